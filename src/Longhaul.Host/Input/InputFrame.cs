@@ -1,0 +1,51 @@
+namespace Longhaul.Host.Input;
+
+/// <summary>The raw device state of one frame, as a source reports it.</summary>
+public sealed class InputFrame
+{
+    /// <summary>Keys held down at the time of sampling.</summary>
+    public HashSet<Key> KeysHeld { get; } = [];
+
+    /// <summary>Keys that went down and up again within the frame (they count as pressed and released).</summary>
+    public HashSet<Key> KeysTapped { get; } = [];
+
+    /// <summary>Mouse buttons held: 0 left, 1 right, 2 middle.</summary>
+    public bool[] MouseHeld { get; } = new bool[3];
+
+    /// <summary>Pointer position in pixels from the bottom-left corner of the window.</summary>
+    public Vector2 MousePosition { get; set; }
+
+    /// <summary>Pointer movement this frame in pixels (x right, y up).</summary>
+    public Vector2 MouseDelta { get; set; }
+
+    /// <summary>Wheel movement this frame in notches (positive away from the player).</summary>
+    public float Scroll { get; set; }
+
+    /// <summary>Left and right stick and triggers of the first gamepad, -1..1 (triggers 0..1).</summary>
+    public Vector2 LeftStick { get; set; }
+
+    public Vector2 RightStick { get; set; }
+
+    public float LeftTrigger { get; set; }
+
+    public float RightTrigger { get; set; }
+
+    public HashSet<int> GamepadButtonsHeld { get; } = [];
+
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>Window size in pixels, for UI hit-testing.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    internal void Clear()
+    {
+        KeysHeld.Clear();
+        KeysTapped.Clear();
+        Array.Clear(MouseHeld);
+        MouseDelta = Vector2.Zero;
+        Scroll = 0;
+        LeftStick = RightStick = Vector2.Zero;
+        LeftTrigger = RightTrigger = 0;
+        GamepadButtonsHeld.Clear();
+    }
+}

@@ -1,0 +1,74 @@
+namespace Longhaul.Host.Rendering;
+
+/// <summary>
+/// A camera looking along its object's forward. The enabled camera on an active object with the highest
+/// <see cref="Depth"/> draws the main picture; others with a target texture draw into it.
+/// </summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    [Range(1, 179)]
+    public float FieldOfView { get; set; } = 60f;
+
+    [Positive]
+    public float NearClip { get; set; } = 0.1f;
+
+    [Positive]
+    public float FarClip { get; set; } = 1000f;
+
+    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
+
+    public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 1f);
+
+    /// <summary>Order among cameras; the highest draws last (on top).</summary>
+    public float Depth { get; set; }
+
+    public bool Enabled { get; set; } = true;
+
+    public bool Orthographic { get; set; }
+
+    /// <summary>Half the vertical size of an orthographic view, in metres.</summary>
+    [Positive]
+    public float OrthographicSize { get; set; } = 5f;
+
+    /// <summary>Layers this camera draws (bit per layer).</summary>
+    public int CullingMask { get; set; } = -1;
+
+    /// <summary>Draws into this render texture instead of the screen (a minimap, a flare batch), or none.</summary>
+    [NotCopied]
+    public RenderTexture? TargetTexture { get; set; }
+
+    public bool IsRendering => Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
+
+    /// <summary>World-to-view matrix in the row-vector convention (view space: X right, Y up, Z forward).</summary>
+    public Matrix4x4 WorldToCameraMatrix =>
+        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position), out Matrix4x4 inv)
+            ? inv
+            : Matrix4x4.Identity;
+
+    /// <summary>The world point under a screen pixel at <paramref name="distance"/> metres, with <paramref name="screen"/> in pixels from the bottom left.</summary>
+    public Vector3 ScreenToWorldDirection(Vector2 screen, Vector2 screenSize)
+    {
+        float aspect = screenSize.X / MathF.Max(1f, screenSize.Y);
+        float ndcX = screen.X / screenSize.X * 2f - 1f;
+        float ndcY = screen.Y / screenSize.Y * 2f - 1f;
+        float tan = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        var local = new Vector3(ndcX * tan * aspect, ndcY * tan, 1f);
+        return Vector3.Normalize(Transform.TransformDirection(local));
+    }
+
+    /// <summary>Screen pixel (from the bottom left) of a world point, with Z the distance along the view; Z ≤ 0 is behind.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world, Vector2 screenSize)
+    {
+        Vector3 v = Vector3.Transform(world, WorldToCameraMatrix);
+        if (v.Z <= 1e-5f)
+        {
+            return new Vector3(0, 0, v.Z);
+        }
+        float aspect = screenSize.X / MathF.Max(1f, screenSize.Y);
+        float tan = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float ndcX = v.X / (v.Z * tan * aspect);
+        float ndcY = v.Y / (v.Z * tan);
+        return new Vector3((ndcX + 1f) * 0.5f * screenSize.X, (ndcY + 1f) * 0.5f * screenSize.Y, v.Z);
+    }
+}

@@ -1,0 +1,139 @@
+namespace Longhaul.Host.Rendering;
+
+/// <summary>How a surface is drawn: a shader by name, named colours and floats, a texture with offset and scale, keywords.</summary>
+public sealed class Material
+{
+    private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector4> vectors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object?> textures = new(StringComparer.Ordinal);
+    private readonly HashSet<string> keywords = new(StringComparer.Ordinal);
+
+    public Material()
+    {
+    }
+
+    public Material(string shader)
+    {
+        Shader = shader;
+    }
+
+    public Material(Material source)
+    {
+        Shader = source.Shader;
+        Color = source.Color;
+        Emission = source.Emission;
+        Texture = source.Texture;
+        TextureOffset = source.TextureOffset;
+        TextureScale = source.TextureScale;
+        Transparent = source.Transparent;
+        Unlit = source.Unlit;
+        foreach (KeyValuePair<string, Color> kv in source.colors)
+        {
+            colors[kv.Key] = kv.Value;
+        }
+        foreach (KeyValuePair<string, float> kv in source.floats)
+        {
+            floats[kv.Key] = kv.Value;
+        }
+        foreach (KeyValuePair<string, Vector4> kv in source.vectors)
+        {
+            vectors[kv.Key] = kv.Value;
+        }
+        foreach (KeyValuePair<string, object?> kv in source.textures)
+        {
+            textures[kv.Key] = kv.Value;
+        }
+        keywords.UnionWith(source.keywords);
+    }
+
+    /// <summary>The shader's registered name; "Lit" is the standard lit surface.</summary>
+    public string Shader { get; set; } = "Lit";
+
+    /// <summary>The base colour ("_BaseColor").</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Light given off regardless of lighting ("_EmissionColor").</summary>
+    public Color Emission { get; set; } = Color.Black;
+
+    /// <summary>A texture file under assets/textures, or a render texture; none for plain colour ("_BaseMap").</summary>
+    public string? Texture { get; set; }
+
+    public Vector2 TextureOffset { get; set; }
+
+    public Vector2 TextureScale { get; set; } = Vector2.One;
+
+    /// <summary>Drawn after opaque surfaces with alpha blending.</summary>
+    public bool Transparent { get; set; }
+
+    /// <summary>Colour only, no lighting (glass glow, markers).</summary>
+    public bool Unlit { get; set; }
+
+    public IReadOnlyCollection<string> Keywords => keywords;
+
+    public Color GetColor(string name) => name switch
+    {
+        "_BaseColor" or "_Color" => Color,
+        "_EmissionColor" => Emission,
+        _ => colors.TryGetValue(name, out Color c) ? c : Color.Black,
+    };
+
+    public void SetColor(string name, Color value)
+    {
+        switch (name)
+        {
+            case "_BaseColor" or "_Color":
+                Color = value;
+                break;
+            case "_EmissionColor":
+                Emission = value;
+                break;
+            default:
+                colors[name] = value;
+                break;
+        }
+    }
+
+    public bool HasProperty(string name) =>
+        name is "_BaseColor" or "_Color" or "_EmissionColor" or "_BaseMap" || colors.ContainsKey(name) ||
+        floats.ContainsKey(name) || vectors.ContainsKey(name) || textures.ContainsKey(name);
+
+    public float GetFloat(string name) => floats.TryGetValue(name, out float f) ? f : 0f;
+
+    public void SetFloat(string name, float value) => floats[name] = value;
+
+    public Vector4 GetVector(string name) => vectors.TryGetValue(name, out Vector4 v) ? v : Vector4.Zero;
+
+    public void SetVector(string name, Vector4 value) => vectors[name] = value;
+
+    /// <summary>A named texture slot (a render texture or a file name); "_BaseMap" is <see cref="Texture"/>.</summary>
+    public object? GetTexture(string name) => name == "_BaseMap" ? Texture : textures.GetValueOrDefault(name);
+
+    public void SetTexture(string name, object? texture)
+    {
+        if (name == "_BaseMap")
+        {
+            Texture = texture as string;
+        }
+        else
+        {
+            textures[name] = texture;
+        }
+    }
+
+    public Vector2 GetTextureOffset(string name) => name == "_BaseMap" ? TextureOffset : Vector2.Zero;
+
+    public void SetTextureOffset(string name, Vector2 offset)
+    {
+        if (name == "_BaseMap")
+        {
+            TextureOffset = offset;
+        }
+    }
+
+    public void EnableKeyword(string keyword) => keywords.Add(keyword);
+
+    public void DisableKeyword(string keyword) => keywords.Remove(keyword);
+
+    public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);
+}

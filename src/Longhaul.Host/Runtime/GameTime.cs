@@ -1,0 +1,92 @@
+namespace Longhaul.Host;
+
+/// <summary>The clocks of a world. All game times are seconds of scaled time unless named unscaled.</summary>
+public sealed class GameTime
+{
+    private float timeScale = 1f;
+
+    /// <summary>The fixed physics step in seconds.</summary>
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>At most this much scaled time is simulated in one frame (slow frames slow the game rather than spiral).</summary>
+    public float MaximumDeltaTime { get; set; } = 0.3333333f;
+
+    /// <summary>Scaled seconds since the last frame; inside a physics step, the step length.</summary>
+    public float DeltaTime => InPhysicsStep ? FixedDeltaTime : FrameDeltaTime;
+
+    /// <summary>Scaled seconds of this frame, also when read inside a physics step.</summary>
+    public float FrameDeltaTime { get; private set; }
+
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Scaled seconds since the world started; inside a physics step, the time of that step.</summary>
+    public double Elapsed => InPhysicsStep ? FixedElapsed : FrameElapsed;
+
+    public double FrameElapsed { get; private set; }
+
+    public double FixedElapsed { get; private set; }
+
+    public double UnscaledElapsed { get; private set; }
+
+    /// <summary>0 stops the game: no physics steps, scaled waits stand still.</summary>
+    public float TimeScale
+    {
+        get => timeScale;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0f)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be a finite number of at least 0.");
+            }
+            timeScale = value;
+        }
+    }
+
+    /// <summary>Frames per second the host should run at; -1 for as fast as the display allows.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    public long FrameCount { get; private set; }
+
+    /// <summary>Physics steps run since the world started.</summary>
+    public long StepCount { get; private set; }
+
+    public bool InPhysicsStep { get; internal set; }
+
+    private double accumulator;
+
+    /// <summary>Advances the frame clock and returns how many physics steps this frame runs.</summary>
+    internal int BeginFrame(float realDeltaSeconds)
+    {
+        if (!float.IsFinite(realDeltaSeconds) || realDeltaSeconds < 0f)
+        {
+            realDeltaSeconds = 0f;
+        }
+        FrameCount++;
+        UnscaledDeltaTime = realDeltaSeconds;
+        UnscaledElapsed += realDeltaSeconds;
+        FrameDeltaTime = MathF.Min(realDeltaSeconds * timeScale, MaximumDeltaTime);
+        FrameElapsed += FrameDeltaTime;
+        if (timeScale <= 0f)
+        {
+            return 0;
+        }
+        accumulator += FrameDeltaTime;
+        // A little slack keeps 1/60 s frames from drifting a step out of phase through rounding.
+        int steps = (int)Math.Floor((accumulator + 1e-6) / FixedDeltaTime);
+        accumulator -= steps * (double)FixedDeltaTime;
+        if (accumulator < 0)
+        {
+            accumulator = 0;
+        }
+        return steps;
+    }
+
+    internal void BeginStep()
+    {
+        StepCount++;
+        FixedElapsed += FixedDeltaTime;
+        InPhysicsStep = true;
+    }
+
+    internal void EndStep() => InPhysicsStep = false;
+}

@@ -1,0 +1,112 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Longhaul.Host;
+
+/// <summary>
+/// Named messages and bound controls: a public instance method with no or one parameter, declared on a behaviour
+/// class of the game or the packages. The host's own classes (and their base methods such as Destroy or
+/// SendMessage) are out of reach, so level data from a download cannot call them. Lookups are cached per type and name.
+/// </summary>
+public static class MessageDispatcher
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Cache = new();
+
+    /// <summary>Calls <paramref name="method"/> on <paramref name="receiver"/> if it has a reachable method of that name.</summary>
+    /// <returns>True when a method was called.</returns>
+    public static bool Invoke(Behaviour receiver, string method, object? argument)
+    {
+        MethodInfo? m = Select(Find(receiver.GetType(), method), argument);
+        if (m == null)
+        {
+            return false;
+        }
+        object?[]? args = m.GetParameters().Length == 0 ? null : [Convert(argument, m.GetParameters()[0].ParameterType)];
+        try
+        {
+            m.Invoke(receiver, args);
+        }
+        catch (TargetInvocationException e) when (e.InnerException != null)
+        {
+            receiver.World.Log.Exception(e.InnerException, $"{receiver}.{method}");
+        }
+        return true;
+    }
+
+    /// <summary>Whether a behaviour type can receive <paramref name="method"/> with an argument of <paramref name="argumentType"/> (none for no argument).</summary>
+    public static bool CanReceive(Type behaviourType, string method, Type? argumentType) =>
+        Find(behaviourType, method).Any(m => Fits(m, argumentType));
+
+    /// <summary>The reachable methods of that name on a type (for error messages and level checks).</summary>
+    public static IReadOnlyList<MethodInfo> Find(Type type, string method) =>
+        Cache.GetOrAdd((type, method), static key => Scan(key.Item1, key.Item2));
+
+    private static MethodInfo[] Scan(Type type, string name)
+    {
+        if (!typeof(Behaviour).IsAssignableFrom(type))
+        {
+            return [];
+        }
+        Assembly host = typeof(Behaviour).Assembly;
+        return type.GetMethods(BindingFlags.Instance | BindingFlags.Public)
+            .Where(m => m.Name == name && !m.IsSpecialName && !m.IsGenericMethodDefinition &&
+                        m.DeclaringType != null && m.DeclaringType.Assembly != host &&
+                        typeof(Behaviour).IsAssignableFrom(m.DeclaringType) &&
+                        m.GetParameters().Length <= 1 && m.GetParameters().All(p => !p.ParameterType.IsByRef))
+            .ToArray();
+    }
+
+    private static MethodInfo? Select(IReadOnlyList<MethodInfo> candidates, object? argument)
+    {
+        if (candidates.Count == 0)
+        {
+            return null;
+        }
+        Type? argType = argument?.GetType();
+        MethodInfo? fallback = null;
+        foreach (MethodInfo m in candidates)
+        {
+            ParameterInfo[] ps = m.GetParameters();
+            if (argument == null && ps.Length == 0)
+            {
+                return m;
+            }
+            if (ps.Length == 1 && argument != null && Fits(m, argType))
+            {
+                return m;
+            }
+            if (ps.Length == 0)
+            {
+                // A message with an argument still reaches a receiver that takes none.
+                fallback ??= m;
+            }
+        }
+        return fallback;
+    }
+
+    private static bool Fits(MethodInfo m, Type? argType)
+    {
+        ParameterInfo[] ps = m.GetParameters();
+        if (argType == null)
+        {
+            return ps.Length == 0;
+        }
+        if (ps.Length == 0)
+        {
+            return true;
+        }
+        Type p = ps[0].ParameterType;
+        return p.IsAssignableFrom(argType) || (IsNumber(p) && IsNumber(argType));
+    }
+
+    private static bool IsNumber(Type t) => t == typeof(int) || t == typeof(float) || t == typeof(double) || t == typeof(long);
+
+    private static object? Convert(object? value, Type target)
+    {
+        if (value == null || target.IsInstanceOfType(value))
+        {
+            return value;
+        }
+        return System.Convert.ChangeType(value, target, System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

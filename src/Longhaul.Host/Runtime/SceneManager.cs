@@ -1,0 +1,95 @@
+namespace Longhaul.Host;
+
+/// <summary>
+/// Loads scenes by name or build index. A load replaces the loaded scene at the end of the frame; a scene that
+/// fails its checks is reported and the current one stays.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly World world;
+    private string? pendingName;
+
+    internal SceneManager(World world, ISceneSource? source)
+    {
+        this.world = world;
+        Source = source ?? new Content.SceneFileSource(world.Options.AssetsRoot, world.Log);
+    }
+
+    public ISceneSource Source { get; }
+
+    public IReadOnlyList<string> BuildList => Source.BuildList;
+
+    /// <summary>The name of the scene that is loaded now.</summary>
+    public string ActiveSceneName => world.ActiveScene.Name;
+
+    public int ActiveSceneBuildIndex => world.ActiveScene.BuildIndex;
+
+    /// <summary>The last load that failed its checks, or none.</summary>
+    public string? LastError { get; private set; }
+
+    public bool HasScene(string name) => Source.HasScene(name);
+
+    /// <summary>Replaces the loaded scene with <paramref name="name"/> at the end of this frame.</summary>
+    public void LoadScene(string name) => pendingName = name;
+
+    /// <summary>Replaces the loaded scene with the scene at <paramref name="buildIndex"/> at the end of this frame.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= BuildList.Count)
+        {
+            world.Log.Error($"No scene has build index {buildIndex}; the build list has {BuildList.Count}.");
+            return;
+        }
+        pendingName = BuildList[buildIndex];
+    }
+
+    /// <summary>Loads a scene now, replacing the current one (used at start-up); false when it failed its checks.</summary>
+    public bool LoadSceneNow(string name)
+    {
+        IPreparedScene prepared;
+        try
+        {
+            prepared = Source.Prepare(name);
+        }
+        catch (SceneLoadException e)
+        {
+            LastError = e.Message;
+            world.Log.Error(e.Message);
+            world.Log.Notify($"Scene \"{name}\" could not be loaded: {e.Message}");
+            return false;
+        }
+        LastError = null;
+        world.DestroyAllSceneObjects();
+        var scene = new Scene(prepared.Name, IndexOf(prepared.Name));
+        world.ActiveScene = scene;
+        IReadOnlyList<SceneObject> roots = prepared.Build(world, scene);
+        world.Lifecycle.RefreshSubtrees(roots);
+        world.Log.Info($"Scene \"{scene.Name}\" loaded.");
+        return true;
+    }
+
+    internal SceneObject GetTemplate(string name) => Source.GetTemplate(world, name);
+
+    internal void ProcessPendingLoad()
+    {
+        if (pendingName == null)
+        {
+            return;
+        }
+        string name = pendingName;
+        pendingName = null;
+        LoadSceneNow(name);
+    }
+
+    private int IndexOf(string name)
+    {
+        for (int i = 0; i < BuildList.Count; i++)
+        {
+            if (BuildList[i] == name)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+}

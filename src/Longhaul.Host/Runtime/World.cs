@@ -1,0 +1,375 @@
+using Longhaul.Host.Audio;
+using Longhaul.Host.Input;
+using Longhaul.Host.Physics;
+using Longhaul.Host.Rendering;
+using Longhaul.Host.Storage;
+using Longhaul.Host.UI;
+
+namespace Longhaul.Host;
+
+/// <summary>
+/// The running game: the scene graph, clocks, sequences, physics, input, UI, audio and store of one window
+/// (or one headless run). <see cref="Tick"/> runs one frame in the host's fixed order.
+/// </summary>
+public sealed class World : IDisposable
+{
+    [ThreadStatic]
+    private static World? current;
+
+    private readonly List<SceneObject> objects = [];
+    private readonly List<SceneObject> pendingDestroyObjects = [];
+    private readonly List<Component> pendingDestroyComponents = [];
+    private readonly Dictionary<Type, object> services = [];
+    private int forgotten;
+
+    public World(WorldOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        Options = options;
+        current = this;
+        Log = options.Log ?? new HostLog();
+        Lifecycle = new Lifecycle(this);
+        Sequences = new SequenceScheduler(this);
+        Store = options.Store ?? new PersistentStore(null, Log);
+        Input = new InputState(options.Input ?? new NoInput());
+        Device = options.Graphics ?? new HeadlessGraphicsDevice();
+        Physics = new PhysicsWorld(this);
+        Audio = new AudioSystem(this);
+        UI = new UiSystem(this);
+        Scenes = new SceneManager(this, options.Scenes);
+        ActiveScene = new Scene("Untitled", -1);
+    }
+
+    /// <summary>The world whose frame is running on this thread (or the latest one made on it).</summary>
+    public static World? Current => current;
+
+    public WorldOptions Options { get; }
+
+    public GameTime Time { get; } = new();
+
+    public HostLog Log { get; }
+
+    public PersistentStore Store { get; }
+
+    public InputState Input { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public AudioSystem Audio { get; }
+
+    public UiSystem UI { get; }
+
+    public SceneManager Scenes { get; }
+
+    public IGraphicsDevice Device { get; }
+
+    /// <summary>The scene new objects join.</summary>
+    public Scene ActiveScene { get; internal set; }
+
+    /// <summary>Set by the host when the player asked to quit (a menu's Quit button).</summary>
+    public bool QuitRequested { get; private set; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal SequenceScheduler Sequences { get; }
+
+    /// <summary>Objects of the loaded scenes, active or not, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>A per-world service of the packages (a registry, a settings object), made on first use.</summary>
+    public T GetService<T>() where T : class, new()
+    {
+        if (!services.TryGetValue(typeof(T), out object? s))
+        {
+            services[typeof(T)] = s = new T();
+        }
+        return (T)s;
+    }
+
+    /// <summary>Makes a new object in the active scene (or under <paramref name="parent"/>).</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var so = new SceneObject(this, name, parent?.SceneObject.Scene ?? ActiveScene);
+        objects.Add(so);
+        if (parent != null)
+        {
+            so.Transform.SetParent(parent, false);
+        }
+        so.ActiveInHierarchy = so.ComputeActiveInHierarchy();
+        return so;
+    }
+
+    /// <summary>Makes an object that belongs to no scene: a template kept for copying, never active.</summary>
+    public SceneObject CreateAsset(string name, Transform? parent = null)
+    {
+        var so = new SceneObject(this, name, null);
+        if (parent != null)
+        {
+            so.Transform.SetParent(parent, false);
+        }
+        return so;
+    }
+
+    internal SceneObject CreateSceneObject(string name, Scene scene)
+    {
+        var so = new SceneObject(this, name, scene);
+        objects.Add(so);
+        return so;
+    }
+
+    /// <summary>Destroys an object and its children at the end of the frame (deactivation, then destruction hooks).</summary>
+    public void Destroy(SceneObject target)
+    {
+        if (target.IsDestroyed || target.PendingDestroy)
+        {
+            return;
+        }
+        target.PendingDestroy = true;
+        pendingDestroyObjects.Add(target);
+    }
+
+    /// <summary>Removes a component at the end of the frame.</summary>
+    public void Destroy(Component target)
+    {
+        if (!target.IsDestroyed && !pendingDestroyComponents.Contains(target))
+        {
+            pendingDestroyComponents.Add(target);
+        }
+    }
+
+    /// <summary>Copies an object (or a template) with its children and components at a world pose.</summary>
+    public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        ObjectCloner.Clone(this, original, position, rotation, parent);
+
+    /// <summary>Copies the template named <paramref name="templateName"/> (a *.template.json beside the scenes).</summary>
+    public SceneObject Instantiate(string templateName, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        ObjectCloner.Clone(this, Scenes.GetTemplate(templateName), position, rotation, parent);
+
+    /// <summary>The first T on an active object (enabled behaviours only) in the loaded scenes, or none.</summary>
+    public T? FindFirst<T>(bool includeInactive = false) where T : class
+    {
+        foreach (SceneObject so in objects)
+        {
+            if (so.IsDestroyed || (!includeInactive && !so.ActiveInHierarchy))
+            {
+                continue;
+            }
+            foreach (Component c in so.Components)
+            {
+                if (c is T t && !c.IsDestroyed && (includeInactive || c is not Behaviour b || b.Enabled))
+                {
+                    return t;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every T in the loaded scenes (active objects and enabled behaviours only, unless asked).</summary>
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (SceneObject so in objects)
+        {
+            if (so.IsDestroyed || (!includeInactive && !so.ActiveInHierarchy))
+            {
+                continue;
+            }
+            foreach (Component c in so.Components)
+            {
+                if (c is T t && !c.IsDestroyed && (includeInactive || c is not Behaviour b || b.Enabled))
+                {
+                    list.Add(t);
+                }
+            }
+        }
+        return list;
+    }
+
+    /// <summary>The first active object with the tag, or none.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (SceneObject so in objects)
+        {
+            if (so.ActiveInHierarchy && so.Tag == tag)
+            {
+                return so;
+            }
+        }
+        return null;
+    }
+
+    public List<SceneObject> FindAllWithTag(string tag) =>
+        objects.Where(so => so.ActiveInHierarchy && so.Tag == tag).ToList();
+
+    /// <summary>An object of the loaded scenes by a path of names from a root ("/Canvas/Mission"), or none.</summary>
+    public SceneObject? FindByPath(string path)
+    {
+        string[] parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0)
+        {
+            return null;
+        }
+        foreach (SceneObject so in objects)
+        {
+            if (!so.IsDestroyed && so.Transform.Parent == null && so.Name == parts[0])
+            {
+                Transform? t = parts.Length == 1 ? so.Transform : so.Transform.Find(string.Join('/', parts, 1, parts.Length - 1));
+                if (t != null)
+                {
+                    return t.SceneObject;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
+    public void Tick(float realDeltaSeconds)
+    {
+        current = this;
+        // 1. Time.
+        int steps = Time.BeginFrame(realDeltaSeconds);
+
+        // 2. Physics steps.
+        for (int i = 0; i < steps; i++)
+        {
+            Time.BeginStep();
+            Lifecycle.RunPendingFirstFrames();
+            RunHook(Lifecycle.PhysicsStepList, HookMask.PhysicsStep);
+            Physics.Step(Time.FixedDeltaTime);
+            Sequences.ResumePhysicsStep();
+            Time.EndStep();
+        }
+        Physics.AfterSteps(steps);
+
+        // 3. Input.
+        Input.Sample(Time);
+        UI.ProcessPointer();
+
+        // 4. Frame.
+        Lifecycle.RunPendingFirstFrames();
+        RunHook(Lifecycle.FrameList, HookMask.Frame);
+        Sequences.ResumeFrameWaits();
+        RunHook(Lifecycle.LateFrameList, HookMask.LateFrame);
+        Audio.Update();
+
+        // 5. Rendering, 6. immediate-mode GUI.
+        Device.RenderFrame(this);
+        UI.Gui.BeginPass();
+        RunHook(Lifecycle.GuiList, HookMask.GuiPass);
+        Device.RenderGui(this);
+        Device.Present(this);
+
+        // 7. End of frame.
+        Sequences.ResumeEndOfFrame();
+
+        // 8. Deferred destroys, store, scene change.
+        ProcessDestroys();
+        Store.FlushIfDirty();
+        Scenes.ProcessPendingLoad();
+        CompactObjects();
+    }
+
+    private void RunHook(HookList list, HookMask hook)
+    {
+        int count = list.BeginPass();
+        for (int i = 0; i < count; i++)
+        {
+            Behaviour? b = list[i];
+            if (b == null || !b.Started)
+            {
+                continue;
+            }
+            try
+            {
+                switch (hook)
+                {
+                    case HookMask.Frame:
+                        b.OnFrame();
+                        break;
+                    case HookMask.LateFrame:
+                        b.OnLateFrame();
+                        break;
+                    case HookMask.PhysicsStep:
+                        b.OnPhysicsStep();
+                        break;
+                    default:
+                        b.OnGuiPass();
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, b.ToString());
+            }
+        }
+        list.EndPass();
+    }
+
+    internal void ProcessDestroys()
+    {
+        // Destruction hooks may destroy more; loop until nothing is pending.
+        while (pendingDestroyComponents.Count > 0 || pendingDestroyObjects.Count > 0)
+        {
+            if (pendingDestroyComponents.Count > 0)
+            {
+                Component[] comps = [.. pendingDestroyComponents];
+                pendingDestroyComponents.Clear();
+                foreach (Component c in comps)
+                {
+                    Lifecycle.DestroyComponentNow(c);
+                }
+            }
+            if (pendingDestroyObjects.Count > 0)
+            {
+                SceneObject[] objs = [.. pendingDestroyObjects];
+                pendingDestroyObjects.Clear();
+                foreach (SceneObject so in objs)
+                {
+                    Lifecycle.DestroyObjectNow(so);
+                }
+            }
+        }
+    }
+
+    /// <summary>Destroys every object of the loaded scenes now (a scene replacement).</summary>
+    internal void DestroyAllSceneObjects()
+    {
+        foreach (SceneObject so in objects.ToArray())
+        {
+            if (!so.IsDestroyed && so.Transform.Parent == null)
+            {
+                Lifecycle.DestroyObjectNow(so);
+            }
+        }
+        ProcessDestroys();
+        CompactObjects();
+    }
+
+    internal void Forget(SceneObject so) => forgotten++;
+
+    private void CompactObjects()
+    {
+        if (forgotten == 0)
+        {
+            return;
+        }
+        objects.RemoveAll(static so => so.IsDestroyed);
+        forgotten = 0;
+    }
+
+    public void Dispose()
+    {
+        Store.Dispose();
+        Physics.Dispose();
+        Audio.Dispose();
+        Log.Dispose();
+        if (current == this)
+        {
+            current = null;
+        }
+    }
+}

@@ -1,0 +1,29 @@
+using Longhaul.Host.Input;
+using Longhaul.Host.Rendering;
+using Longhaul.Host.Storage;
+
+namespace Longhaul.Host;
+
+/// <summary>What a world is made with; anything left unset gets the headless default.</summary>
+public sealed class WorldOptions
+{
+    /// <summary>The folder that holds scenes/, shaders/, input.json and physics.json.</summary>
+    public string AssetsRoot { get; init; } = AssetLocator.FindAssetsRoot();
+
+    /// <summary>The player's data folder (store, logs, input overrides); none keeps everything in memory.</summary>
+    public string? DataDirectory { get; init; }
+
+    public HostLog? Log { get; init; }
+
+    public PersistentStore? Store { get; init; }
+
+    public IInputSource? Input { get; init; }
+
+    public IGraphicsDevice? Graphics { get; init; }
+
+    /// <summary>Where scenes come from; by default the scene files under <see cref="AssetsRoot"/>.</summary>
+    public ISceneSource? Scenes { get; init; }
+
+    /// <summary>Step physics on several threads (results are the same either way).</summary>
+    public bool MultiThreadedPhysics { get; init; }
+}
