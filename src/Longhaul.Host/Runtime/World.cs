@@ -63,6 +63,9 @@ public sealed class World : IDisposable
 
     public IGraphicsDevice Device { get; }
 
+    /// <summary>Ambient light, sky colour and scene fog.</summary>
+    public RenderSettings RenderSettings { get; } = new();
+
     /// <summary>The scene new objects join.</summary>
     public Scene ActiveScene { get; internal set; }
 
