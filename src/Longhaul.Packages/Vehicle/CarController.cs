@@ -1,44 +1,263 @@
+using Longhaul.Host.Rendering;
+
 namespace Longhaul.Packages.Vehicle;
 
 /// <summary>
 /// Drives a wheeled vehicle: engine, gearbox, brakes, steering, fuel tank, headlights and the hitched trailer.
-/// It sits on the vehicle's root object, beside its rigid body.
+/// It sits on the vehicle's root object, beside its rigid body. The player drives it while it is the registry's
+/// controllable vehicle; otherwise it waits with the hand brake pulled.
 /// </summary>
 public class CarController : Behaviour
 {
+    /// <summary>Below this speed (m/s) the vehicle counts as stopped: the pedals may change its direction.</summary>
+    private const float StandstillSpeed = 0.5f;
+
     /// <summary>Tank capacity in litres.</summary>
     [Positive]
     public float fuelCapacity = 40f;
 
-    /// <summary>Litres in the tank at the start.</summary>
+    /// <summary>Litres in the tank at the start (a tank holds no more than its capacity).</summary>
     [NotNegative]
     public float startFuel = 40f;
 
-    private float fuel = -1f;
+    /// <summary>Litres an hour at idle; the idle share grows with the revolutions.</summary>
+    [NotNegative]
+    public float idleFuelPerHour = 4f;
 
-    /// <summary>Litres in the tank; the game may read and write it. At 0 the engine stalls.</summary>
+    /// <summary>Litres for each kilowatt hour the engine delivers: the consumption under load, tuned for play.</summary>
+    [NotNegative]
+    public float fuelPerKilowattHour = 6f;
+
+    /// <summary>Full-throttle torque (N·m) by revolutions per minute.</summary>
+    public TorquePoint[] torqueCurve =
+    [
+        new(600f, 550f), new(1000f, 850f), new(1300f, 900f), new(1700f, 900f), new(2100f, 760f), new(2500f, 600f),
+    ];
+
+    [Positive]
+    public float idleRpm = 600f;
+
+    /// <summary>Revolutions the engine may reach at full throttle while pulling away (the drive slips below them).</summary>
+    [Positive]
+    public float launchRpm = 1300f;
+
+    /// <summary>The governed revolutions.</summary>
+    [Positive]
+    public float maxRpm = 2500f;
+
+    /// <summary>Forward gear ratios, first gear first.</summary>
+    [Positive]
+    public float[] gearRatios = [6.5f, 3.9f, 2.4f, 1.6f, 1.17f];
+
+    [Positive]
+    public float reverseGearRatio = 6f;
+
+    [Positive]
+    public float finalDriveRatio = 4.3f;
+
+    /// <summary>Share of the engine's torque that reaches the driven wheels.</summary>
+    [Range(0.1f, 1f)]
+    public float drivelineEfficiency = 0.9f;
+
+    [Positive]
+    public float upShiftRpm = 2100f;
+
+    [Positive]
+    public float downShiftRpm = 1100f;
+
+    /// <summary>Seconds a gear change interrupts the drive.</summary>
+    [NotNegative]
+    public float shiftTime = 0.4f;
+
+    /// <summary>Full service-brake torque per wheel in N·m (the hitched trailer's wheels brake with the same).</summary>
+    [NotNegative]
+    public float brakeTorque = 6000f;
+
+    /// <summary>Hand-brake torque per wheel of the hand-brake axles in N·m.</summary>
+    [NotNegative]
+    public float handBrakeTorque = 15000f;
+
+    /// <summary>Steering lock in degrees at walking pace.</summary>
+    [Range(0, 60)]
+    public float maxSteerAngle = 35f;
+
+    /// <summary>Steering lock in degrees at <see cref="steerFalloffSpeed"/> and above.</summary>
+    [Range(0, 60)]
+    public float highSpeedSteerAngle = 8f;
+
+    /// <summary>km/h at which the steering lock has fallen to <see cref="highSpeedSteerAngle"/>.</summary>
+    [Positive]
+    public float steerFalloffSpeed = 80f;
+
+    /// <summary>Degrees per second the road wheels turn toward the asked angle.</summary>
+    [Positive]
+    public float steerRate = 70f;
+
+    /// <summary>Drag coefficient times frontal area, m²: the air's pull is ½·ρ·this·v².</summary>
+    [NotNegative]
+    public float dragArea = 6f;
+
+    /// <summary>Rolling resistance as a share of the weight.</summary>
+    [NotNegative]
+    public float rollingResistance = 0.008f;
+
+    /// <summary>The low-beam spot lights (two that light the road ahead).</summary>
+    public Light[] lowBeams = [];
+
+    /// <summary>Lamp glasses that glow while the low beams are on.</summary>
+    public MeshRenderer[] lowBeamLenses = [];
+
+    /// <summary>The glow of <see cref="lowBeamLenses"/> while lit.</summary>
+    public Color lensGlow = new(1f, 0.95f, 0.8f, 1f);
+
+    /// <summary>Where a trailer is coupled, or none for the vehicle's origin.</summary>
+    public Transform? hitchPoint;
+
+    /// <summary>A trailer to hitch before the first frame, or none.</summary>
+    public SceneObject? trailerAtStart;
+
+    private readonly Engine engine = new();
+    private readonly AutomaticGearbox gearbox = new();
+    private float? fuel;
+    private bool lowBeamsOn;
+    private SceneObject? trailer;
+    private DrivingInput input = DrivingInput.Parked;
+
+    /// <summary>Litres in the tank, 0..capacity; the game may read and write it. At 0 the engine stalls.</summary>
     public float Fuel
     {
-        get => fuel < 0f ? startFuel : fuel;
-        set => fuel = MathF.Max(0f, float.IsFinite(value) ? value : 0f);
+        get => fuel ?? MathUtil.Clamp(startFuel, 0f, FuelCapacity);
+        set => fuel = float.IsFinite(value) ? MathUtil.Clamp(value, 0f, FuelCapacity) : 0f;
     }
 
+    /// <summary>Tank capacity in litres.</summary>
     public float FuelCapacity => fuelCapacity;
 
+    /// <summary>The engine runs (it stops by <see cref="StopEngine"/> or when the tank runs dry).</summary>
     public bool EngineRunning { get; private set; }
 
-    /// <summary>The low-beam headlights are on.</summary>
-    public bool LowBeamHeadlights { get; set; }
+    /// <summary>The low-beam headlights are on: the low-beam lights shine and their glasses glow.</summary>
+    public bool LowBeamHeadlights
+    {
+        get => lowBeamsOn;
+        set
+        {
+            lowBeamsOn = value;
+            ApplyLowBeams();
+        }
+    }
 
-    /// <summary>The hitched trailer's object, or none.</summary>
-    public SceneObject? Trailer { get; private set; }
+    /// <summary>The hitched trailer's object, or none (also once that object was destroyed).</summary>
+    public SceneObject? Trailer => trailer != null && !trailer.IsDestroyed ? trailer : null;
 
-    /// <summary>Starts the engine when there is fuel.</summary>
+    /// <summary>Engine revolutions per minute.</summary>
+    public float EngineRpm => engine.Rpm;
+
+    /// <summary>-1 reverse, 0 neutral, 1 and up the forward gears.</summary>
+    public int Gear => gearbox.Gear;
+
+    /// <summary>What the driver asks for now (parked while nobody drives).</summary>
+    public DrivingInput DriverInput => input;
+
+    /// <summary>The player drives this vehicle now: it is the registry's active vehicle and controllable.</summary>
+    public bool IsPlayerControlled
+    {
+        get
+        {
+            PlayerVehicleRegistry registry = PlayerVehicleRegistry.Of(World);
+            return registry.Controllable && registry.ActiveVehicle == this;
+        }
+    }
+
+    /// <summary>The steering lock in degrees at <paramref name="speedKmh"/>: it falls linearly to the high-speed lock.</summary>
+    public float SteerLimitAt(float speedKmh) =>
+        MathUtil.Lerp(maxSteerAngle, highSpeedSteerAngle, MathF.Abs(speedKmh) / steerFalloffSpeed);
+
+    /// <summary>Starts the engine when there is fuel; with an empty tank it stays off.</summary>
     public void StartEngine() => EngineRunning = Fuel > 0f;
 
     public void StopEngine() => EngineRunning = false;
 
-    public void Hitch(SceneObject trailer) => Trailer = trailer;
+    /// <summary>Couples <paramref name="trailerObject"/> at the hitch point, first uncoupling any other trailer.</summary>
+    public void Hitch(SceneObject trailerObject)
+    {
+        ArgumentNullException.ThrowIfNull(trailerObject);
+        if (trailerObject == SceneObject)
+        {
+            throw new ArgumentException("A vehicle cannot tow itself.", nameof(trailerObject));
+        }
+        if (trailerObject == Trailer)
+        {
+            return;
+        }
+        Unhitch();
+        trailer = trailerObject;
+    }
 
-    public void Unhitch() => Trailer = null;
+    /// <summary>Uncouples the trailer, if one is hitched.</summary>
+    public void Unhitch() => trailer = null;
+
+    protected override void OnCreate() => ApplyLowBeams();
+
+    protected override void OnFirstFrame()
+    {
+        if (trailerAtStart != null && !trailerAtStart.IsDestroyed && Trailer == null)
+        {
+            Hitch(trailerAtStart);
+        }
+    }
+
+    protected override void OnFrame() =>
+        input = IsPlayerControlled ? DriverControls.Read(World, input, World.Time.DeltaTime) : DrivingInput.Parked;
+
+    protected override void OnPhysicsStep()
+    {
+        float dt = World.Time.DeltaTime;
+        DriveCommand command = DriveCommand.From(input, 0f, StandstillSpeed);
+        GearSet gears = Gears;
+        EngineSpec spec = EngineSpec;
+        if (EngineRunning && command.Reverse is bool reverse)
+        {
+            gearbox.Engage(reverse, gears);
+        }
+        gearbox.Update(0f, gears, dt);
+        float? coupled = gearbox.Gear != 0 && !gearbox.IsShifting ? 0f : null;
+        engine.Update(spec, EngineRunning, coupled, command.Throttle, dt);
+        BurnFuel(engine.FuelPerSecond(spec, EngineRunning) * dt);
+    }
+
+    private GearSet Gears => new(gearRatios, reverseGearRatio, finalDriveRatio, upShiftRpm, downShiftRpm, shiftTime);
+
+    private EngineSpec EngineSpec => new(torqueCurve, idleRpm, launchRpm, maxRpm, idleFuelPerHour, fuelPerKilowattHour);
+
+    private void BurnFuel(float litres)
+    {
+        if (!EngineRunning)
+        {
+            return;
+        }
+        Fuel -= litres;
+        if (Fuel <= 0f)
+        {
+            EngineRunning = false;
+        }
+    }
+
+    private void ApplyLowBeams()
+    {
+        foreach (Light light in lowBeams)
+        {
+            if (light != null)
+            {
+                light.Enabled = lowBeamsOn;
+            }
+        }
+        foreach (MeshRenderer lens in lowBeamLenses)
+        {
+            if (lens != null)
+            {
+                lens.Material.Emission = lowBeamsOn ? lensGlow : Color.Black;
+            }
+        }
+    }
 }
