@@ -1,0 +1,15 @@
+namespace Longhaul.Host.Content;
+
+/// <summary>JSON paths for error messages: $.objects[3].components[1].ZQ_Cargo.weight.</summary>
+internal static class JsonPaths
+{
+    public const string Root = "$";
+
+    public static string Member(string path, string name) =>
+        IsPlainName(name) ? $"{path}.{name}" : $"{path}['{name.Replace("'", "\\'", StringComparison.Ordinal)}']";
+
+    public static string Index(string path, int index) => $"{path}[{index}]";
+
+    private static bool IsPlainName(string name) =>
+        name.Length > 0 && !char.IsDigit(name[0]) && name.All(c => char.IsLetterOrDigit(c) || c is '_' or '$');
+}
