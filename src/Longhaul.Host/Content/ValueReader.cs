@@ -43,7 +43,7 @@ internal sealed class ValueReader
                 return ReadInteger(json, shape, path, rules);
             case ShapeKind.Float:
                 return TryReadNumber(json, path, rules, type == typeof(float), out double d)
-                    ? new ConstantValue(type == typeof(float) ? (float)d : d)
+                    ? new ConstantValue(type == typeof(float) ? (object)(float)d : d)
                     : null;
             case ShapeKind.Enum:
                 return ReadEnum(json, shape, path);

@@ -37,6 +37,7 @@ public sealed class LevelFolder : IDisposable
         HeadlessHost host = Host();
         bool loaded = host.LoadScene(scene);
         Assert.True(loaded, host.World.Scenes.LastError);
+        Assert.DoesNotContain(host.World.Log.Recent, e => e.Level == LogLevel.Error);
         return host;
     }
 

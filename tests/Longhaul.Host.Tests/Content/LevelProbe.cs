@@ -49,7 +49,7 @@ public class LevelProbe : Behaviour
 
     public Counter? buddy;
 
-    public List<SceneObject> stops = [];
+    public List<SceneObject?> stops = [];
 
     public SceneObject? prefab;
 
