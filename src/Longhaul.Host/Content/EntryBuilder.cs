@@ -97,6 +97,11 @@ internal sealed class EntryBuilder
                 {
                     world.Log.Error($"{m.Where}: {component.GetType().Name}.{m.Member.Name} refused its value: {e.Message}");
                 }
+                catch (SceneLoadException e)
+                {
+                    // A template file changed or went away since the level was checked.
+                    world.Log.Error($"{m.Where}: {e.Message}");
+                }
             }
         }
     }

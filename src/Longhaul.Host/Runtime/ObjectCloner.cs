@@ -12,6 +12,8 @@ namespace Longhaul.Host;
 internal static class ObjectCloner
 {
     private static readonly ConcurrentDictionary<Type, MemberInfo[]> Members = new();
+    private static readonly MethodInfo MemberwiseCloneMethod =
+        typeof(object).GetMethod(nameof(MemberwiseClone), BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     public static SceneObject Clone(World world, SceneObject original, Vector3 position, Quaternion rotation, Transform? parent)
     {
@@ -76,7 +78,7 @@ internal static class ObjectCloner
         return so;
     }
 
-    private static void CopySettings(Component source, Component copy, CloneMap map)
+    private static void CopySettings(object source, object copy, CloneMap map)
     {
         foreach (MemberInfo m in Members.GetOrAdd(source.GetType(), ScanMembers))
         {
@@ -128,6 +130,14 @@ internal static class ObjectCloner
                 {
                     copy.Add(CopyValue(item, map));
                 }
+                return copy;
+            }
+            // Nested level data (a binding, a block of settings) becomes the copy's own, so references in it follow the
+            // copy: a shallow copy keeps its private state, then its public settings are copied like a component's.
+            case not null when Content.TypeShape.Of(value.GetType()).Kind == Content.ShapeKind.PlainObject:
+            {
+                object copy = MemberwiseCloneMethod.Invoke(value, null)!;
+                CopySettings(value, copy, map);
                 return copy;
             }
             default:

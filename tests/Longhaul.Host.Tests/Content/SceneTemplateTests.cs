@@ -83,4 +83,23 @@ public class SceneTemplateTests
         SceneObject copy = host.World.Instantiate(depot.prefab!, Vector3.Zero, Quaternion.Identity);
         Assert.Equal(1, copy.GetComponent<Counter>()!.total);
     }
+
+    [Fact]
+    public void ACopysNestedSettingsAreItsOwnAndPointIntoTheCopy()
+    {
+        using LevelFolder folder = new LevelFolder().Template("panel", """
+            { "objects": [ { "name": "Panel", "id": "panel", "components": [ { "Counter": {} },
+              { "ClickSource": { "onClick": [ { "target": "@panel", "method": "Add", "argument": 2 } ] } },
+              { "LevelProbe": { "settings": { "home": "@panel" } } } ] } ] }
+            """);
+        using HeadlessHost host = folder.Host();
+        SceneObject first = host.World.Instantiate("panel", Vector3.Zero, Quaternion.Identity);
+        SceneObject second = host.World.Instantiate("panel", Vector3.Zero, Quaternion.Identity);
+
+        first.GetComponent<ClickSource>()!.Click();
+
+        Assert.Equal((2, 0), (first.GetComponent<Counter>()!.total, second.GetComponent<Counter>()!.total));
+        Assert.Same(second, second.GetComponent<LevelProbe>()!.settings!.home);
+        Assert.NotSame(first.GetComponent<ClickSource>()!.onClick[0], second.GetComponent<ClickSource>()!.onClick[0]);
+    }
 }
