@@ -10,6 +10,19 @@ internal static class JsonPaths
 
     public static string Index(string path, int index) => $"{path}[{index}]";
 
-    private static bool IsPlainName(string name) =>
-        name.Length > 0 && !char.IsDigit(name[0]) && name.All(c => char.IsLetterOrDigit(c) || c is '_' or '$');
+    private static bool IsPlainName(string name)
+    {
+        if (name.Length == 0 || char.IsDigit(name[0]))
+        {
+            return false;
+        }
+        foreach (char c in name)
+        {
+            if (!char.IsLetterOrDigit(c) && c is not ('_' or '$'))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 }

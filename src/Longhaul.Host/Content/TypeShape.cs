@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Globalization;
 using System.Reflection;
 
 namespace Longhaul.Host.Content;
@@ -42,13 +43,21 @@ internal sealed class TypeShape
 
     public decimal Max { get; private init; }
 
+    /// <summary>An enum's names, and their values in the same order (as 64-bit numbers).</summary>
+    public IReadOnlyList<string> EnumNames { get; private init; } = [];
+
+    public IReadOnlyList<long> EnumValues { get; private init; } = [];
+
+    /// <summary>Every bit some value of a flags enum uses.</summary>
+    public long EnumBits { get; private init; }
+
     /// <summary>Implicit conversions from JSON primitives that a plain type declares (a binding argument from a bare 3).</summary>
     public IReadOnlyList<MethodInfo> Conversions { get; private init; } = [];
 
     /// <summary>Null is a valid value: reference types and nullable values.</summary>
     public bool AcceptsNull => !Type.IsValueType || Kind == ShapeKind.Nullable;
 
-    public bool IsFlags => Kind == ShapeKind.Enum && Type.IsDefined(typeof(FlagsAttribute), false);
+    public bool IsFlags { get; private init; }
 
     public static TypeShape Of(Type type) => Cache.GetOrAdd(type, Classify);
 
@@ -59,7 +68,7 @@ internal sealed class TypeShape
         ShapeKind.String => "a string",
         ShapeKind.Integer => $"an integer from {Min} to {Max}",
         ShapeKind.Float => "a finite number",
-        ShapeKind.Enum => $"one of {string.Join(", ", Enum.GetNames(Type))} (or its number)" +
+        ShapeKind.Enum => $"one of {string.Join(", ", EnumNames)} (or its number)" +
                           (IsFlags ? ", or several names separated by commas" : ""),
         ShapeKind.Vector2 => "an array of 2 numbers",
         ShapeKind.Vector3 => "an array of 3 numbers",
@@ -97,7 +106,14 @@ internal sealed class TypeShape
         }
         if (type.IsEnum)
         {
-            return new TypeShape(type, ShapeKind.Enum);
+            long[] values = [.. Enum.GetValues(type).Cast<object>().Select(v => Convert.ToInt64(v, CultureInfo.InvariantCulture))];
+            return new TypeShape(type, ShapeKind.Enum)
+            {
+                EnumNames = Enum.GetNames(type),
+                EnumValues = values,
+                EnumBits = values.Aggregate(0L, (all, v) => all | v),
+                IsFlags = type.IsDefined(typeof(FlagsAttribute), false),
+            };
         }
         if (type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4) ||
             type == typeof(Quaternion) || type == typeof(Color))

@@ -193,18 +193,12 @@ internal sealed class ValueReader
 
     private ConstantValue? ReadEnum(JsonElement json, TypeShape shape, string path)
     {
-        Type type = shape.Type;
-        long all = 0;
-        foreach (object v in Enum.GetValues(type))
-        {
-            all |= Convert.ToInt64(v, CultureInfo.InvariantCulture);
-        }
         long value = 0;
         bool ok = json.ValueKind switch
         {
-            JsonValueKind.String => TryParseEnumNames(type, json.GetString()!, shape.IsFlags, out value),
+            JsonValueKind.String => TryParseEnumNames(shape, json.GetString()!, out value),
             JsonValueKind.Number => json.TryGetInt64(out value) &&
-                                    (shape.IsFlags ? (value & ~all) == 0 : Enum.IsDefined(type, Enum.ToObject(type, value))),
+                                    (shape.IsFlags ? (value & ~shape.EnumBits) == 0 : shape.EnumValues.Contains(value)),
             _ => false,
         };
         if (!ok)
@@ -212,24 +206,35 @@ internal sealed class ValueReader
             Expected(path, shape.Describe(), json);
             return null;
         }
-        return new ConstantValue(Enum.ToObject(type, value));
+        return new ConstantValue(Enum.ToObject(shape.Type, value));
     }
 
-    private static bool TryParseEnumNames(Type type, string text, bool flags, out long value)
+    // Exact names only: Enum.Parse would also take numbers in strings and other casings.
+    private static bool TryParseEnumNames(TypeShape shape, string text, out long value)
     {
         value = 0;
-        string[] names = flags ? text.Split(',', StringSplitOptions.TrimEntries) : [text];
-        string[] known = Enum.GetNames(type);
-        foreach (string name in names)
+        foreach (string name in shape.IsFlags ? text.Split(',', StringSplitOptions.TrimEntries) : [text])
         {
-            // Exact names only: Enum.Parse would also take numbers in strings and other casings.
-            if (!known.Contains(name, StringComparer.Ordinal))
+            int index = IndexOf(shape.EnumNames, name);
+            if (index < 0)
             {
                 return false;
             }
-            value |= Convert.ToInt64(Enum.Parse(type, name), CultureInfo.InvariantCulture);
+            value |= shape.EnumValues[index];
         }
         return true;
+    }
+
+    private static int IndexOf(IReadOnlyList<string> names, string name)
+    {
+        for (int i = 0; i < names.Count; i++)
+        {
+            if (string.Equals(names[i], name, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     private ConstantValue? ReadVectorLike(JsonElement json, TypeShape shape, string path, NumberRules rules)
