@@ -29,7 +29,9 @@ internal sealed class LoadSession : IDisposable
         name.Length > 0 && name.Split('/').All(part =>
             part.Length > 0 && char.IsAsciiLetterOrDigit(part[0]) && part.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.' or ' '));
 
-    public string ScenePath(string name) => Path.Combine(scenesDirectory, name + ".scene.json");
+    public static string SceneFile(string scenesDirectory, string name) => Path.Combine(scenesDirectory, name + ".scene.json");
+
+    public string ScenePath(string name) => SceneFile(scenesDirectory, name);
 
     public string TemplatePath(string name) => Path.Combine(scenesDirectory, name + ".template.json");
 

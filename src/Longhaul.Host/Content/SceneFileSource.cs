@@ -26,9 +26,12 @@ public sealed class SceneFileSource : ISceneSource
     /// <summary>The folder of the scene and template files.</summary>
     public string ScenesDirectory => scenesDirectory;
 
+    /// <inheritdoc />
+    /// <remarks>From build.json (<c>{ "scenes": ["menu", ...] }</c>); a missing or unreadable file gives an empty list and a logged error.</remarks>
     public IReadOnlyList<string> BuildList => buildList;
 
-    public bool HasScene(string name) => LoadSession.IsValidName(name) && File.Exists(NewSession().ScenePath(name));
+    /// <summary>Whether scenes/NAME.scene.json exists (names never leave the scenes folder).</summary>
+    public bool HasScene(string name) => LoadSession.IsValidName(name) && File.Exists(LoadSession.SceneFile(scenesDirectory, name));
 
     /// <summary>Reads and checks the scene <paramref name="name"/> and every template it uses.</summary>
     /// <exception cref="SceneLoadException">Every error found, each naming the file, the JSON path and what was expected.</exception>

@@ -124,6 +124,7 @@ internal sealed class SchemaBuilder
         if (rules.Positive)
         {
             schema["exclusiveMinimum"] = 0;
+            min = min is < 0 ? null : min;
         }
         if (min != null)
         {
