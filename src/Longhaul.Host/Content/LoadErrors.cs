@@ -17,8 +17,6 @@ internal sealed class LoadErrors
 
     public int Count => lines.Count + dropped;
 
-    public IReadOnlyList<string> Lines => lines;
-
     /// <param name="path">The JSON path ("$.objects[0].name"), or none for an error about the whole file.</param>
     public void Add(string file, string? path, string message)
     {

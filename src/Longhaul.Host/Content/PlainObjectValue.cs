@@ -4,20 +4,19 @@ namespace Longhaul.Host.Content;
 internal sealed class PlainObjectValue : ValueNode
 {
     private readonly Type type;
+    private readonly IReadOnlyList<MemberValue> members;
 
     public PlainObjectValue(Type type, IReadOnlyList<MemberValue> members)
     {
         this.type = type;
-        Members = members;
+        this.members = members;
     }
-
-    public IReadOnlyList<MemberValue> Members { get; }
 
     public override object? Create(BuildContext context)
     {
         // A struct is set through its box, which is what the field receives.
         object value = Activator.CreateInstance(type)!;
-        foreach (MemberValue m in Members)
+        foreach (MemberValue m in members)
         {
             m.Member.Set(value, m.Value.Create(context));
         }

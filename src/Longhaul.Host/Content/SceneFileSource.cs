@@ -23,9 +23,6 @@ public sealed class SceneFileSource : ISceneSource
         ReadBuildList();
     }
 
-    /// <summary>The folder of the scene and template files.</summary>
-    public string ScenesDirectory => scenesDirectory;
-
     /// <inheritdoc />
     /// <remarks>From build.json (<c>{ "scenes": ["menu", ...] }</c>); a missing or unreadable file gives an empty list and a logged error.</remarks>
     public IReadOnlyList<string> BuildList => buildList;
