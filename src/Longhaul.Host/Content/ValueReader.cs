@@ -118,7 +118,7 @@ internal sealed class ValueReader
         return values;
     }
 
-    /// <summary>The properties of a JSON object; a key given twice is an error (the second would silently win).</summary>
+    /// <summary>The properties of a JSON object; a key given twice is an error, since one of the two would be lost silently.</summary>
     public IEnumerable<JsonProperty> Properties(JsonElement json, string path)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
