@@ -25,7 +25,16 @@ internal static class GameLauncher
             error.WriteLine(problem);
             return ExitCodes.Usage;
         }
-        string dataDir = DataFolder.Resolve(options.DataDirectory);
+        string dataDir;
+        try
+        {
+            dataDir = DataPaths.Resolve(options.DataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"The data folder cannot be made: {e.Message}");
+            return ExitCodes.Failure;
+        }
         log.OpenFile(dataDir);
         var setup = new GameSetup
         {
