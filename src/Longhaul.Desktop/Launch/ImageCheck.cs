@@ -14,6 +14,7 @@ internal static unsafe class ImageCheck
             error.WriteLine($"{path}: no such file.");
             return ExitCodes.Failure;
         }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Image image = Raylib.LoadImage(path);
         if (!Raylib.IsImageValid(image))
         {

@@ -56,7 +56,7 @@ internal static class WindowRunner
         int? limit = options.FrameLimit;
         int targetFps = int.MinValue;
         int frames = 0;
-        var clock = Stopwatch.StartNew();
+        var clock = new Stopwatch();
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
             int wanted = world.Time.TargetFrameRate > 0 ? world.Time.TargetFrameRate : 60;
@@ -76,13 +76,20 @@ internal static class WindowRunner
             }
             world.Tick(Raylib.GetFrameTime());
             frames++;
+            if (frames == 1)
+            {
+                // The first frame compiles shaders and loads textures; the rate that matters is the steady one.
+                clock.Start();
+            }
             if (last)
             {
                 break;
             }
         }
         double seconds = clock.Elapsed.TotalSeconds;
-        setup.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{frames} frames in {seconds:0.00} s ({frames / Math.Max(seconds, 1e-6):0.0} fps)."));
+        int timed = frames - 1;
+        setup.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"{frames} frames; after the first, {timed} in {seconds:0.00} s ({timed / Math.Max(seconds, 1e-6):0.0} fps)."));
     }
 
     private static string ScreenshotName() =>
