@@ -13,7 +13,7 @@ internal static class LonghaulCommand
         var scene = new Option<string>("--scene") { Description = "Start with this scene instead of build index 0.", HelpName = "NAME" };
         Option<int> width = SizeOption("--width", LaunchOptions.DefaultWidth, "Window width in pixels.");
         Option<int> height = SizeOption("--height", LaunchOptions.DefaultHeight, "Window height in pixels.");
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Fill the screen." };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Fill the screen at its own resolution (the size options then do not apply)." };
         var dataDir = new Option<string>("--data-dir")
         {
             Description = "Keep the store, the log and screenshots here (default: $LONGHAUL_DATA_DIR, else the user's data folder).",

@@ -58,10 +58,10 @@ internal sealed class SandboxInCodeSource(ISceneSource files) : ISceneSource
             spot.Intensity = 3;
             spot.Range = 12;
             spot.SpotAngle = 40;
-            Mesh(Obj("Ground", Vector3.Zero, Vector3.Zero, new(4, 1, 4)), PrimitiveShape.Plane, "#9fb38c", m =>
+            Mesh(Obj("Ground", Vector3.Zero, Vector3.Zero, new(30, 1, 30)), PrimitiveShape.Plane, "#9fb38c", m =>
             {
                 m.Texture = "grid";
-                m.TextureScale = new(10, 10);
+                m.TextureScale = new(75, 75);
             });
             SceneObject red = Obj("Red Box (+X)", new(4, 0.5f, 1), Vector3.Zero);
             Mesh(red, PrimitiveShape.Box, "#d62828");

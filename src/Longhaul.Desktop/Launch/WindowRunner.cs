@@ -20,7 +20,8 @@ internal static class WindowRunner
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        // A size of 0 makes raylib take the monitor's own: full screen means the desktop's resolution.
+        Raylib.InitWindow(options.Fullscreen ? 0 : options.Width, options.Fullscreen ? 0 : options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine("The window could not be opened (is an OpenGL 3.3 driver installed? see README).");

@@ -34,6 +34,27 @@ public class CommandLineSmokeTests
         Assert.Contains("sandbox", r.Error, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("{ \"objects\": [ { \"name\": \"x\", \"components\": [ { \"NoSuchComponent\": {} } ] } ] }")]
+    [InlineData("{ \"objects\": [ ")]
+    public void AStartSceneThatFailsItsChecksIsReportedWithCode1(string sceneJson)
+    {
+        string assets = Path.Combine(Path.GetTempPath(), $"longhaul-assets-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(Path.Combine(assets, "scenes"));
+        try
+        {
+            File.WriteAllText(Path.Combine(assets, "scenes", "build.json"), "{ \"scenes\": [\"broken\"] }");
+            File.WriteAllText(Path.Combine(assets, "scenes", "broken.scene.json"), sceneJson);
+            LonghaulProcess.Result r = LonghaulProcess.Run(["--headless"], new Dictionary<string, string?> { ["LONGHAUL_ASSETS"] = assets });
+            Assert.Equal(1, r.ExitCode);
+            Assert.Contains("broken.scene.json", r.Error, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(assets, recursive: true);
+        }
+    }
+
     [Fact]
     public void HeadlessRunsTheFramesAndPrintsASummary()
     {
