@@ -2,7 +2,7 @@
 
 // A sky gradient behind everything: horizon colour at eye level, blending to the sky colour overhead and to a
 // darker ground tone below. Drawn as one full-screen quad with the view ray rebuilt per pixel.
-in vec2 fragTexCoord;
+in vec2 screenPosition;
 
 // Gamma-encoded colours, as the scene's settings give them.
 uniform vec3 skyColor;
@@ -16,8 +16,7 @@ out vec4 finalColor;
 
 void main()
 {
-    vec2 ndc = fragTexCoord * 2.0 - 1.0;
-    vec3 ray = normalize(viewForward + ndc.x * viewRight + ndc.y * viewUp);
+    vec3 ray = normalize(viewForward + screenPosition.x * viewRight + screenPosition.y * viewUp);
     vec3 colour;
     if (ray.y >= 0.0)
     {

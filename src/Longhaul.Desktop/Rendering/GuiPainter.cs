@@ -78,7 +78,7 @@ internal sealed unsafe class GuiPainter : IDisposable
         for (int i = 0; i < notices.Count; i++)
         {
             float y = margin + i * (lineHeight + 4f);
-            Raylib.DrawRectangleRec(new Rectangle(margin, y, width, lineHeight), new Raylib_cs.Color(20, 20, 24, 200));
+            Raylib.DrawRectangleRec(new Rectangle(margin, y, width, lineHeight), new Raylib_cs.Color(20, 20, 24, 235));
             DrawText(notices[i], new Vector2(margin + 10f, y + 5f), NoticeFontSize, new Raylib_cs.Color(255, 214, 102, 255));
         }
     }

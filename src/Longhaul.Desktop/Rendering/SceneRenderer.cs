@@ -42,6 +42,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(ToRaylibCamera(camera));
         lit.SetFrame(view, settings, GlSpace.Point(camera.Transform.Position));
         DrawItems(view.Opaque);
+        if (camera.ClearFlags == CameraClearFlags.Skybox)
+        {
+            sky.Draw(camera, settings, target.Width / (float)target.Height);
+        }
         Rlgl.DisableDepthMask();
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
@@ -57,8 +61,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Skybox:
+                // The sky itself is drawn after the opaque surfaces, only where they left the background.
                 Raylib.ClearBackground(ColorSpace.ToRaylib(settings.HorizonColor));
-                sky.Draw(camera, settings, target.Width, target.Height, textures.White);
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(ColorSpace.ToRaylib(camera.BackgroundColor.WithAlpha(1f)));

@@ -1,45 +1,74 @@
 using Longhaul.Host.Rendering;
 using Raylib_cs;
+using Camera = Longhaul.Host.Rendering.Camera;
 using Transform = Longhaul.Host.Transform;
 
 namespace Longhaul.Desktop.Rendering;
 
-/// <summary>Fills the background of a camera that clears to the sky with the scene's horizon-to-sky gradient.</summary>
-internal sealed class SkyPass : IDisposable
+/// <summary>
+/// Fills the background of a camera that clears to the sky with the scene's horizon-to-sky gradient. Drawn after
+/// the opaque surfaces as a quad at the far plane: covered pixels fail the depth test before the sky shader runs,
+/// which matters on a fill-bound software rasteriser.
+/// </summary>
+internal sealed unsafe class SkyPass : IDisposable
 {
-    private readonly Shader shader;
     private readonly int skyColorLoc;
     private readonly int horizonColorLoc;
     private readonly int forwardLoc;
     private readonly int rightLoc;
     private readonly int upLoc;
+    private Mesh quad;
+    private Raylib_cs.Material material;
 
     public SkyPass(string shadersDir)
     {
-        shader = ShaderFiles.Load(shadersDir, null, "sky.fs");
+        Shader shader = ShaderFiles.Load(shadersDir, "sky.vs", "sky.fs");
         skyColorLoc = Raylib.GetShaderLocation(shader, "skyColor");
         horizonColorLoc = Raylib.GetShaderLocation(shader, "horizonColor");
         forwardLoc = Raylib.GetShaderLocation(shader, "viewForward");
         rightLoc = Raylib.GetShaderLocation(shader, "viewRight");
         upLoc = Raylib.GetShaderLocation(shader, "viewUp");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        quad = ClipSpaceQuad();
     }
 
-    /// <summary>Draws the sky over the whole current target, as seen by <paramref name="camera"/>; call before the 3D pass.</summary>
-    public void Draw(Camera camera, RenderSettings settings, int width, int height, Texture2D white)
+    /// <summary>Draws the sky as <paramref name="camera"/> sees it; call inside the 3D pass, after the opaque surfaces.</summary>
+    public void Draw(Camera camera, RenderSettings settings, float aspect)
     {
+        Shader shader = material.Shader;
         float tanHalf = camera.Orthographic ? 0f : MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
-        float aspect = width / (float)Math.Max(1, height);
         Transform t = camera.Transform;
         Raylib.SetShaderValue(shader, skyColorLoc, ColorSpace.Rgb(settings.SkyColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, horizonColorLoc, ColorSpace.Rgb(settings.HorizonColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, forwardLoc, t.Forward, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, rightLoc, t.Right * (tanHalf * aspect), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, upLoc, t.Up * tanHalf, ShaderUniformDataType.Vec3);
-        Raylib.BeginShaderMode(shader);
-        // A negative source height puts texture coordinate (0, 0) at the bottom left, as in every full-screen pass.
-        Raylib.DrawTexturePro(white, new Rectangle(0, 0, 1, -1), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Raylib.EndShaderMode();
+        Rlgl.DisableDepthMask();
+        Raylib.DrawMesh(quad, material, Matrix4x4.Identity);
+        Rlgl.EnableDepthMask();
     }
 
-    public void Dispose() => Raylib.UnloadShader(shader);
+    private static Mesh ClipSpaceQuad()
+    {
+        var mesh = new Mesh(4, 2);
+        mesh.AllocVertices();
+        mesh.AllocIndices();
+        ReadOnlySpan<float> corners = [-1f, -1f, 0f, 1f, -1f, 0f, 1f, 1f, 0f, -1f, 1f, 0f];
+        corners.CopyTo(new Span<float>(mesh.Vertices, corners.Length));
+        // Counter-clockwise on screen, so backface culling keeps it.
+        ReadOnlySpan<ushort> triangles = [0, 1, 2, 0, 2, 3];
+        triangles.CopyTo(new Span<ushort>(mesh.Indices, triangles.Length));
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadMesh(quad);
+        quad = default;
+        // Unloading the material also unloads its shader.
+        Raylib.UnloadMaterial(material);
+        material = default;
+    }
 }

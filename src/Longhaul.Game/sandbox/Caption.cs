@@ -31,7 +31,7 @@ public sealed class Caption : Behaviour
         Vector2 at = position;
         if (anchor != null)
         {
-            if (camera == null || anchor.IsDestroyed || !anchor.ActiveInHierarchy)
+            if (camera == null || !camera.IsRendering || anchor.IsDestroyed || !anchor.ActiveInHierarchy)
             {
                 return;
             }
