@@ -14,7 +14,7 @@ internal static class GameLauncher
         }
         string assetsRoot = AssetLocator.FindAssetsRoot();
         using var log = new HostLog(writeToConsole: true);
-        ISceneSource scenes = new SandboxInCodeSource(new SceneFileSource(assetsRoot, log));
+        ISceneSource scenes = new SceneFileSource(assetsRoot, log);
         string? startScene = ChooseStartScene(options, scenes, Path.Combine(assetsRoot, "scenes"), error, out int exitCode);
         if (startScene == null)
         {
