@@ -58,6 +58,7 @@ internal static class WindowRunner
         int targetFps = int.MinValue;
         int frames = 0;
         var clock = new Stopwatch();
+        long allocatedAfterFirst = 0;
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
             int wanted = world.Time.TargetFrameRate > 0 ? world.Time.TargetFrameRate : 60;
@@ -81,6 +82,7 @@ internal static class WindowRunner
             {
                 // The first frame compiles shaders and loads textures; the rate that matters is the steady one.
                 clock.Start();
+                allocatedAfterFirst = GC.GetAllocatedBytesForCurrentThread();
             }
             if (last)
             {
@@ -88,9 +90,10 @@ internal static class WindowRunner
             }
         }
         double seconds = clock.Elapsed.TotalSeconds;
-        int timed = frames - 1;
+        int timed = Math.Max(frames - 1, 1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAfterFirst;
         setup.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"{frames} frames; after the first, {timed} in {seconds:0.00} s ({timed / Math.Max(seconds, 1e-6):0.0} fps)."));
+            $"{frames} frames; after the first, {frames - 1} in {seconds:0.00} s ({(frames - 1) / Math.Max(seconds, 1e-6):0.0} fps), {allocated / timed} bytes allocated per frame."));
     }
 
     private static string ScreenshotName() =>
