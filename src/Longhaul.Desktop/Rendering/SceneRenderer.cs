@@ -37,7 +37,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         target.NearClip = camera.NearClip;
         target.FarClip = MathF.Max(camera.FarClip, camera.NearClip * 1.001f);
         Raylib.BeginTextureMode(target.Handle);
-        ClearBackground(camera, settings, target);
+        ClearBackground(camera, settings);
         Rlgl.SetClipPlanes(target.NearClip, target.FarClip);
         Raylib.BeginMode3D(ToRaylibCamera(camera));
         lit.SetFrame(view, settings, GlSpace.Point(camera.Transform.Position));
@@ -56,7 +56,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndTextureMode();
     }
 
-    private void ClearBackground(Camera camera, RenderSettings settings, SceneTarget target)
+    private static void ClearBackground(Camera camera, RenderSettings settings)
     {
         switch (camera.ClearFlags)
         {
