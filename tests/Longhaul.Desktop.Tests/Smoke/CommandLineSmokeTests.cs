@@ -63,12 +63,14 @@ public class CommandLineSmokeTests
         Assert.Contains("headless: scene \"sandbox\", 30 frames", r.Output, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void WithoutADisplayTheWindowIsNotOpenedAndTheReasonIsGiven()
+    [Theory]
+    [InlineData(null, "no display: set DISPLAY or run under xvfb-run")]
+    [InlineData("wayland-0", "no X display")]
+    public void WithoutAnXDisplayTheWindowIsNotOpenedAndTheReasonIsGiven(string? wayland, string reason)
     {
-        LonghaulProcess.Result r = LonghaulProcess.Run(["--frames", "1"], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        LonghaulProcess.Result r = LonghaulProcess.Run(["--frames", "1"], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = wayland });
         Assert.Equal(2, r.ExitCode);
-        Assert.Contains("no display: set DISPLAY or run under xvfb-run", r.Error, StringComparison.Ordinal);
+        Assert.Contains(reason, r.Error, StringComparison.Ordinal);
     }
 
     [Theory]

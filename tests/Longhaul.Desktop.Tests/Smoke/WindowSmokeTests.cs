@@ -10,7 +10,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
         if (!LonghaulProcess.HasDisplay)
         {
             // xunit 2 cannot skip at run time; this test passes vacuously and says why.
-            output.WriteLine("No DISPLAY: the window test did not run. Run the tests under xvfb-run to include it.");
+            output.WriteLine("No X DISPLAY: the window test did not run. Run the tests under xvfb-run to include it.");
             return;
         }
         string png = Path.Combine(Path.GetTempPath(), $"longhaul-window-{Guid.NewGuid():N}.png");
