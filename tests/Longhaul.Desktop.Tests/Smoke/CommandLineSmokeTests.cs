@@ -64,11 +64,12 @@ public class CommandLineSmokeTests
     }
 
     [Theory]
-    [InlineData(null, "no display: set DISPLAY or run under xvfb-run")]
-    [InlineData("wayland-0", "no X display")]
-    public void WithoutAnXDisplayTheWindowIsNotOpenedAndTheReasonIsGiven(string? wayland, string reason)
+    [InlineData(null, null, "no display: set DISPLAY or run under xvfb-run")]
+    [InlineData(null, "wayland-0", "no X display")]
+    [InlineData(":97", null, "the X display \":97\" does not answer")]
+    public void WithoutAWorkingXDisplayTheWindowIsNotOpenedAndTheReasonIsGiven(string? display, string? wayland, string reason)
     {
-        LonghaulProcess.Result r = LonghaulProcess.Run(["--frames", "1"], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = wayland });
+        LonghaulProcess.Result r = LonghaulProcess.Run(["--frames", "1"], new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
         Assert.Equal(2, r.ExitCode);
         Assert.Contains(reason, r.Error, StringComparison.Ordinal);
     }
