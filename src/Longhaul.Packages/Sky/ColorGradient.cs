@@ -33,13 +33,8 @@ public sealed class ColorGradient
         // A linear scan instead of a sorted copy: gradients have a handful of keys and level data may list them in any order.
         for (int i = 0; i < keys.Count; i++)
         {
-            float key = keys[i].time;
-            float since = DayHours.Forward(key, t);
-            float until = DayHours.Forward(t, key);
-            if (until == 0f)
-            {
-                until = DayHours.PerDay;
-            }
+            float since = DayHours.Forward(keys[i].time, t);
+            float until = DayHours.Forward(t, keys[i].time);
             if (since < sincePrevious)
             {
                 sincePrevious = since;
@@ -51,6 +46,7 @@ public sealed class ColorGradient
                 next = i;
             }
         }
+        // A key at this very hour wins; otherwise no key's distance ahead can be 0.
         if (sincePrevious == 0f)
         {
             return keys[previous].color;
