@@ -3,11 +3,12 @@ namespace Longhaul.Packages.Sky;
 /// <summary>
 /// Colours keyed by the hour of the day (0..24), blended linearly between neighbouring keys. The day wraps:
 /// after the latest key the colour blends across midnight into the earliest one, so there is no jump at 0:00.
-/// Keys may be listed in any order; one key gives a constant colour and no key gives transparent black.
+/// Keys may be listed in any order; one key gives a constant colour and no key (or a level file's null) gives
+/// transparent black.
 /// </summary>
 public sealed class ColorGradient
 {
-    public List<ColorKey> keys = [];
+    public List<ColorKey> keys { get; set => field = value ?? []; } = [];
 
     public ColorGradient()
     {

@@ -1,6 +1,9 @@
 namespace Longhaul.Packages.Sky;
 
-/// <summary>How the screen-space light shafts from the sun and the moon look; colours are keyed by the solar time.</summary>
+/// <summary>
+/// How the screen-space light shafts from the sun and the moon look; colours are keyed by the solar time.
+/// A level file's null for a gradient reads as one with no keys.
+/// </summary>
 public sealed class LightShaftSettings
 {
     public ShaftsResolution resolution = ShaftsResolution.Normal;
@@ -19,12 +22,12 @@ public sealed class LightShaftSettings
     [NotNegative]
     public float maxRadius = 0.75f;
 
-    public ColorGradient sunShaftColor = SkyGradients.SunShafts();
+    public ColorGradient sunShaftColor { get; set => field = value ?? new(); } = SkyGradients.SunShafts();
 
-    public ColorGradient moonShaftColor = SkyGradients.MoonShafts();
+    public ColorGradient moonShaftColor { get; set => field = value ?? new(); } = SkyGradients.MoonShafts();
 
     /// <summary>Parts of the picture brighter than this near the sun become shafts.</summary>
-    public ColorGradient sunThresholdColor = SkyGradients.SunShaftThreshold();
+    public ColorGradient sunThresholdColor { get; set => field = value ?? new(); } = SkyGradients.SunShaftThreshold();
 
-    public ColorGradient moonThresholdColor = SkyGradients.MoonShaftThreshold();
+    public ColorGradient moonThresholdColor { get; set => field = value ?? new(); } = SkyGradients.MoonShaftThreshold();
 }

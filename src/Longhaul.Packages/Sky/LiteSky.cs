@@ -5,7 +5,8 @@ namespace Longhaul.Packages.Sky;
 /// <summary>
 /// The drawn sky: the player's camera, the scene fog it writes into <see cref="World.RenderSettings"/> every frame
 /// (coloured by the time of day and thickened by rain when a <see cref="SkyManager"/> is present), and the
-/// screen-space fog switch and settings that the render effects read.
+/// screen-space fog switch and settings that the render effects read. A level file's null for a group of
+/// settings reads as an empty one.
 /// </summary>
 public sealed class LiteSky : Behaviour
 {
@@ -23,7 +24,7 @@ public sealed class LiteSky : Behaviour
     /// </summary>
     public bool postEffectFog;
 
-    public SkyFogSettings fogSettings = new();
+    public SkyFogSettings fogSettings { get; set => field = value ?? new(); } = new();
 
     /// <summary>Surfaces fade into the fog colour with distance.</summary>
     public bool sceneFog = true;
@@ -42,7 +43,7 @@ public sealed class LiteSky : Behaviour
     [NotNegative]
     public float sceneFogEnd = 500f;
 
-    public ColorGradient sceneFogColor = SkyGradients.Fog();
+    public ColorGradient sceneFogColor { get; set => field = value ?? new(); } = SkyGradients.Fog();
 
     /// <summary>How many times thicker the fog is when it pours (wetness 1); it grows linearly with the wetness.</summary>
     [Range(1, 10)]

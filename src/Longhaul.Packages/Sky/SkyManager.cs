@@ -5,7 +5,8 @@ namespace Longhaul.Packages.Sky;
 /// <summary>
 /// The sky of a level: the time of day with its day and night events, the weather and its wetness, the sun and
 /// moon lights, the sky and ambient colours of <see cref="World.RenderSettings"/>, and the light-shaft settings.
-/// The clock runs on scaled time, so pausing the game stops the day.
+/// The clock runs on scaled time, so pausing the game stops the day. A level file's null for a gradient, the
+/// schedule or the shaft settings reads as an empty one.
 /// </summary>
 public sealed class SkyManager : Behaviour
 {
@@ -47,16 +48,16 @@ public sealed class SkyManager : Behaviour
     [NotNegative]
     public float moonIntensity = 0.15f;
 
-    public ColorGradient sunColor = SkyGradients.Sunlight();
+    public ColorGradient sunColor { get; set => field = value ?? new(); } = SkyGradients.Sunlight();
 
     public Color moonColor = new(0.6f, 0.7f, 1f);
 
     /// <summary>The sky overhead, written to <see cref="RenderSettings.SkyColor"/>.</summary>
-    public ColorGradient skyColor = SkyGradients.Zenith();
+    public ColorGradient skyColor { get; set => field = value ?? new(); } = SkyGradients.Zenith();
 
-    public ColorGradient horizonColor = SkyGradients.Horizon();
+    public ColorGradient horizonColor { get; set => field = value ?? new(); } = SkyGradients.Horizon();
 
-    public ColorGradient ambientColor = SkyGradients.Ambient();
+    public ColorGradient ambientColor { get; set => field = value ?? new(); } = SkyGradients.Ambient();
 
     /// <summary>How much a pouring sky dims the sun and moon and greys the sky colours, 0..1; it scales with the wetness.</summary>
     [Range(0, 1)]
@@ -66,7 +67,7 @@ public sealed class SkyManager : Behaviour
     public WeatherKind weather = WeatherKind.Clear;
 
     /// <summary>Daily weather changes. When there are any, the entry in effect at the start hour gives the starting weather.</summary>
-    public List<WeatherChange> weatherSchedule = [];
+    public List<WeatherChange> weatherSchedule { get; set => field = value ?? []; } = [];
 
     /// <summary>Seconds of scaled time the wetness takes to go all the way from dry to pouring; 0 changes it at once.</summary>
     [NotNegative]
@@ -76,7 +77,7 @@ public sealed class SkyManager : Behaviour
 
     public bool useMoonShafts;
 
-    public LightShaftSettings lightShafts = new();
+    public LightShaftSettings lightShafts { get; set => field = value ?? new(); } = new();
 
     /// <summary>Raised once each time the sun rises (at 6:00), not at the start.</summary>
     public event Action? OnDayTime;
