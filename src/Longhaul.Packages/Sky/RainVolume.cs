@@ -43,6 +43,9 @@ public sealed class RainVolume : Behaviour
     /// <summary>0 no rain .. 1 pouring: the sky's wetness above <see cref="wetnessThreshold"/>; 0 without a sky.</summary>
     public float Intensity { get; private set; }
 
+    /// <summary><see cref="color"/> lit like the scene around it: dim at night, as the ambient light is.</summary>
+    public Color StreakColor { get; private set; }
+
     /// <summary>How many streaks to draw this frame.</summary>
     public int StreakCount => (int)(maxStreaks * Intensity);
 
@@ -63,6 +66,10 @@ public sealed class RainVolume : Behaviour
         elapsed += Time.DeltaTime;
         float wetness = SkyManager.Instance?.Wetness ?? 0f;
         Intensity = MathUtil.Clamp01((wetness - wetnessThreshold) / (1f - wetnessThreshold));
+        Color ambient = World.RenderSettings.AmbientColor;
+        // A daylight ambient lights the streaks fully; a little stays at night so the rain never vanishes.
+        float light = MathUtil.Clamp((ambient.R * 0.2126f + ambient.G * 0.7152f + ambient.B * 0.0722f) * 2.5f, 0.15f, 1f);
+        StreakColor = new Color(color.R * light, color.G * light, color.B * light, color.A);
     }
 
     private static float Wrap(double value, float size) => (float)(value - size * Math.Floor(value / size));

@@ -58,4 +58,21 @@ public class RainVolumeTests
         rain.GetStreak(7, camera, out Vector3 falling, out _);
         Assert.NotEqual(before, falling);
     }
+
+    [Fact]
+    public void StreaksAreLitLikeTheSceneAroundThem()
+    {
+        using HeadlessHost host = SkyScene.NewHost();
+        SkyManager sky = SkyScene.HourPerSecond(host.World, 12f, s => s.weather = WeatherKind.Rain);
+        RainVolume rain = SkyScene.Add<RainVolume>(host.World, name: "Rain");
+        host.RunFrames(1);
+        Color noon = rain.StreakColor;
+
+        sky.SetTime(0f);
+        host.RunFrames(1);
+
+        Assert.True(noon.R > rain.color.R * 0.8f, $"{noon} should be nearly the full rain colour {rain.color}");
+        Assert.True(rain.StreakColor.R < noon.R * 0.5f, $"{rain.StreakColor} should be much dimmer than {noon}");
+        Assert.Equal(rain.color.A, rain.StreakColor.A);
+    }
 }
