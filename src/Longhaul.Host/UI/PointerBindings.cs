@@ -1,0 +1,23 @@
+namespace Longhaul.Host.UI;
+
+/// <summary>
+/// Calls made when a pointer goes down on the object and when it comes up again: a hold-to-act control, or a
+/// slider that freezes something while it is held.
+/// </summary>
+public sealed class PointerBindings : Component, IPointerDownHandler, IPointerUpHandler
+{
+    public List<UiBinding> OnDown { get; set; } = [];
+
+    public List<UiBinding> OnUp { get; set; } = [];
+
+    void IPointerDownHandler.OnPointerDown(PointerEvent e) => UiBinding.InvokeAll(OnDown, this, null);
+
+    void IPointerUpHandler.OnPointerUp(PointerEvent e) => UiBinding.InvokeAll(OnUp, this, null);
+
+    internal override void CopyStateFrom(Component source, CloneMap map)
+    {
+        var p = (PointerBindings)source;
+        OnDown = UiBinding.CopyAll(p.OnDown, map);
+        OnUp = UiBinding.CopyAll(p.OnUp, map);
+    }
+}
