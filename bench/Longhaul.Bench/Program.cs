@@ -1,10 +1,20 @@
 namespace Longhaul.Bench;
 
+/// <summary>Benchmarks that measure two things side by side in one run and print a result line.</summary>
 public static class Program
 {
+    private static readonly Dictionary<string, Func<string[], int>> Benches = new(StringComparer.Ordinal)
+    {
+        ["frame"] = FrameBench.Run,
+    };
+
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine($"usage: longhaul-bench <frame> ({args.Length} arguments given)");
-        return 2;
+        if (args.Length == 0 || !Benches.TryGetValue(args[0], out Func<string[], int>? bench))
+        {
+            Console.Error.WriteLine($"usage: dotnet run -c Release --project bench/Longhaul.Bench -- <{string.Join('|', Benches.Keys)}>");
+            return 2;
+        }
+        return bench(args[1..]);
     }
 }

@@ -63,6 +63,9 @@ public sealed class World : IDisposable
 
     public IGraphicsDevice Device { get; }
 
+    /// <summary>Ambient light, sky colour and scene fog.</summary>
+    public RenderSettings RenderSettings { get; } = new();
+
     /// <summary>The scene new objects join.</summary>
     public Scene ActiveScene { get; internal set; }
 
@@ -238,7 +241,7 @@ public sealed class World : IDisposable
         {
             Time.BeginStep();
             Lifecycle.RunPendingFirstFrames();
-            RunHook(Lifecycle.PhysicsStepList, HookMask.PhysicsStep);
+            RunHooks<HookInvoker.PhysicsStep>(Lifecycle.PhysicsStepList);
             Physics.Step(Time.FixedDeltaTime);
             Sequences.ResumePhysicsStep();
             Time.EndStep();
@@ -251,15 +254,15 @@ public sealed class World : IDisposable
 
         // 4. Frame.
         Lifecycle.RunPendingFirstFrames();
-        RunHook(Lifecycle.FrameList, HookMask.Frame);
+        RunHooks<HookInvoker.Frame>(Lifecycle.FrameList);
         Sequences.ResumeFrameWaits();
-        RunHook(Lifecycle.LateFrameList, HookMask.LateFrame);
+        RunHooks<HookInvoker.LateFrame>(Lifecycle.LateFrameList);
         Audio.Update();
 
         // 5. Rendering, 6. immediate-mode GUI.
         Device.RenderFrame(this);
         UI.Gui.BeginPass();
-        RunHook(Lifecycle.GuiList, HookMask.GuiPass);
+        RunHooks<HookInvoker.Gui>(Lifecycle.GuiList);
         Device.RenderGui(this);
         Device.Present(this);
 
@@ -273,37 +276,24 @@ public sealed class World : IDisposable
         CompactObjects();
     }
 
-    private void RunHook(HookList list, HookMask hook)
+    // The invoker is a struct type argument, so the JIT makes one loop per hook with the call inlined:
+    // the per-behaviour cost stays a null check, a flag and the virtual call.
+    private void RunHooks<T>(HookList list) where T : struct, IHookInvoker
     {
         int count = list.BeginPass();
         for (int i = 0; i < count; i++)
         {
             Behaviour? b = list[i];
-            if (b == null || !b.Started)
+            if (b != null && b.Started)
             {
-                continue;
-            }
-            try
-            {
-                switch (hook)
+                try
                 {
-                    case HookMask.Frame:
-                        b.OnFrame();
-                        break;
-                    case HookMask.LateFrame:
-                        b.OnLateFrame();
-                        break;
-                    case HookMask.PhysicsStep:
-                        b.OnPhysicsStep();
-                        break;
-                    default:
-                        b.OnGuiPass();
-                        break;
+                    default(T).Invoke(b);
                 }
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, b.ToString());
+                catch (Exception e)
+                {
+                    Log.Exception(e, b.ToString());
+                }
             }
         }
         list.EndPass();
