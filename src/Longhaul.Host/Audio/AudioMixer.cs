@@ -19,7 +19,7 @@ public sealed class AudioMixer : Component
     public List<ExposedParameter> Exposed { get; set; } = [];
 
     /// <summary>The live groups, each before the group it feeds; the master group last. Empty while the mixer is not live.</summary>
-    internal IReadOnlyList<MixBus> Buses => order;
+    internal List<MixBus> Buses => order;
 
     /// <summary>Sets an exposed parameter (a volume, or a cutoff in hertz); false when the mixer exposes no such name.</summary>
     public bool SetFloat(string name, float value)

@@ -144,7 +144,7 @@ public sealed class InputState
     {
         Array.Copy(mouseHeld, mousePrevious, 3);
         padPrevious.Clear();
-        padPrevious.UnionWith(frame.GamepadButtonsHeld);
+        SetCopy.AddAll(padPrevious, frame.GamepadButtonsHeld);
         frame.Clear();
         source.Sample(frame, time);
         keys.Update(frame.KeysHeld, frame.KeysTapped);

@@ -19,9 +19,9 @@ internal sealed class KeySet
     public void Update(HashSet<Key> nowHeld, HashSet<Key> tapped)
     {
         previous.Clear();
-        previous.UnionWith(held);
+        SetCopy.AddAll(previous, held);
         held.Clear();
-        held.UnionWith(nowHeld);
+        SetCopy.AddAll(held, nowHeld);
         pressed.Clear();
         released.Clear();
         foreach (Key k in held)

@@ -97,8 +97,8 @@ public sealed class ScriptedInput : IInputSource
                 a(this);
             }
         }
-        frame.KeysHeld.UnionWith(held);
-        frame.KeysTapped.UnionWith(taps);
+        SetCopy.AddAll(frame.KeysHeld, held);
+        SetCopy.AddAll(frame.KeysTapped, taps);
         taps.Clear();
         Array.Copy(mouse, frame.MouseHeld, 3);
         frame.MousePosition = MousePosition;
@@ -113,7 +113,7 @@ public sealed class ScriptedInput : IInputSource
         frame.RightStick = RightStick;
         frame.LeftTrigger = LeftTrigger;
         frame.RightTrigger = RightTrigger;
-        frame.GamepadButtonsHeld.UnionWith(pad);
+        SetCopy.AddAll(frame.GamepadButtonsHeld, pad);
         frame.GamepadConnected = GamepadConnected;
         frame.ScreenSize = ScreenSize;
         path.Clear();

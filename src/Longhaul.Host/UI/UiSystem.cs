@@ -76,8 +76,10 @@ public sealed class UiSystem
     {
         layout.Build(screenSize);
         drawList.Clear();
-        foreach (UiNode node in layout.Nodes)
+        IReadOnlyList<UiNode> nodes = layout.Nodes;
+        for (int n = 0; n < nodes.Count; n++)
         {
+            UiNode node = nodes[n];
             drawList.Scale = node.Scale;
             IReadOnlyList<Component> components = node.Object.Components;
             for (int i = 0; i < components.Count; i++)
