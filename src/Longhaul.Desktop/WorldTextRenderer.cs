@@ -1,0 +1,98 @@
+using Longhaul.Host.UI;
+using Raylib_cs;
+using Transform = Longhaul.Host.Transform;
+
+namespace Longhaul.Desktop;
+
+/// <summary>
+/// Draws the world texts in 3D, inside the camera's 3D pass after the opaque geometry. Glyphs come from the UI font
+/// rasterised large and scaled to the text's character size. A text is drawn only from its readable side, so it
+/// never shows mirrored.
+/// </summary>
+internal sealed unsafe class WorldTextRenderer
+{
+    /// <summary>Pixel size the glyphs are rasterised at; world texts are scaled from it.</summary>
+    private const int GlyphPixels = 64;
+
+    // Longhaul's space is left-handed (Z forward), OpenGL's right-handed: the same point has Z negated.
+    private static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    private readonly FontCache fonts;
+    private readonly TextBlock block = new();
+    private readonly List<WorldText> texts = [];
+
+    public WorldTextRenderer(FontCache fonts)
+    {
+        this.fonts = fonts;
+    }
+
+    /// <summary>Draws every shown world text of the world for a camera at <paramref name="camera"/>.</summary>
+    public void Draw(World world, Transform camera)
+    {
+        texts.Clear();
+        IReadOnlyList<SceneObject> objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].ActiveInHierarchy)
+            {
+                objects[i].GetComponents(texts);
+            }
+        }
+        if (texts.Count == 0)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        foreach (WorldText t in texts)
+        {
+            if (t.IsShown)
+            {
+                DrawOne(t, camera);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawOne(WorldText t, Transform camera)
+    {
+        Quaternion reading = t.ReadingRotation(camera);
+        Vector3 position = t.Transform.Position;
+        // The reader looks along the reading forward: from behind, the text would read mirrored, so it is not drawn.
+        if (Vector3.Dot(position - camera.Position, Vector3.Transform(Vector3.UnitZ, reading)) <= 0f)
+        {
+            return;
+        }
+        Font font = fonts.Get(GlyphPixels);
+        float spacing = fonts.Spacing(GlyphPixels);
+        block.Layout(t.Text, font, GlyphPixels, spacing, wrap: false, float.MaxValue);
+        float lineHeight = GlyphPixels * TextBlock.LineSpacing;
+        float height = GlyphPixels + lineHeight * (block.Lines.Count - 1);
+        float width = block.Width(font, GlyphPixels, spacing);
+        var origin = new Vector2(width * t.Alignment.Horizontal(), height * t.Alignment.Vertical());
+        Vector3 scale = t.Transform.LossyScale;
+        float metresPerPixel = t.CharacterSize / GlyphPixels;
+        // Text pixels run right and down; in the text's plane they run right and up, at the character size.
+        Matrix4x4 world =
+            Matrix4x4.CreateTranslation(-origin.X, -origin.Y, 0f) *
+            Matrix4x4.CreateScale(metresPerPixel * scale.X, -metresPerPixel * scale.Y, 1f) *
+            Matrix4x4.CreateFromQuaternion(reading) *
+            Matrix4x4.CreateTranslation(position);
+        // A row-vector matrix's memory order is the column-major order OpenGL takes.
+        Matrix4x4 gl = FlipZ * world * FlipZ;
+        Raylib_cs.Color tint = UiRenderer.ToRaylib(t.Color);
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(&gl.M11);
+        float y = 0f;
+        for (int i = 0; i < block.Lines.Count; i++)
+        {
+            (int s, int e) = block.Lines[i];
+            float x = (width - block.Measure(s, e, font, GlyphPixels, spacing)) * t.Alignment.Horizontal();
+            block.DrawLine(i, font, new Vector2(x, y), GlyphPixels, spacing, tint);
+            y += lineHeight;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
+    }
+}
