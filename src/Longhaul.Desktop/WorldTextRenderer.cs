@@ -44,6 +44,8 @@ internal sealed unsafe class WorldTextRenderer
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        // Glyph quads are mostly transparent: written to depth, each would cut holes in the glyphs behind it.
+        Rlgl.DisableDepthMask();
         foreach (WorldText t in texts)
         {
             if (t.IsShown)
@@ -52,6 +54,7 @@ internal sealed unsafe class WorldTextRenderer
             }
         }
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
