@@ -71,12 +71,12 @@ internal sealed class AxisSet
         } * a.Sensitivity;
         float pad = a.Gamepad switch
         {
-            GamepadAxis.LeftStickX => input.LeftStick.X,
-            GamepadAxis.LeftStickY => input.LeftStick.Y,
-            GamepadAxis.RightStickX => input.RightStick.X,
-            GamepadAxis.RightStickY => input.RightStick.Y,
-            GamepadAxis.LeftTrigger => input.LeftTrigger,
-            GamepadAxis.RightTrigger => input.RightTrigger,
+            PadAxis.LeftStickX => input.LeftStick.X,
+            PadAxis.LeftStickY => input.LeftStick.Y,
+            PadAxis.RightStickX => input.RightStick.X,
+            PadAxis.RightStickY => input.RightStick.Y,
+            PadAxis.LeftTrigger => input.LeftTrigger,
+            PadAxis.RightTrigger => input.RightTrigger,
             _ => 0f,
         };
         pad = ApplyDeadZone(pad, a.Dead);

@@ -13,7 +13,7 @@ public sealed class InputAxisDefinition
 
     public List<Key> Negative { get; set; } = [];
 
-    public GamepadAxis Gamepad { get; set; }
+    public PadAxis Gamepad { get; set; }
 
     public MouseAxis Mouse { get; set; }
 

@@ -10,7 +10,7 @@ public sealed class InputButtonDefinition
     /// <summary>0 left, 1 right, 2 middle. A mouse press that went to the UI does not count.</summary>
     public List<int> MouseButtons { get; set; } = [];
 
-    public List<GamepadButton> GamepadButtons { get; set; } = [];
+    public List<PadButton> GamepadButtons { get; set; } = [];
 
     internal InputButtonDefinition Copy() => new()
     {

@@ -39,7 +39,7 @@ public sealed class InputFrame
 
     public float RightTrigger { get; set; }
 
-    /// <summary>Held buttons of the first gamepad, by <see cref="GamepadButton"/> value.</summary>
+    /// <summary>Held buttons of the first gamepad, by <see cref="PadButton"/> value.</summary>
     public HashSet<int> GamepadButtonsHeld { get; } = [];
 
     public bool GamepadConnected { get; set; }

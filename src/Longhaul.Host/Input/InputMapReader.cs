@@ -124,7 +124,7 @@ internal static class InputMapReader
                     axis.Negative = Keys(p.Value, source, at);
                     break;
                 case "gamepad":
-                    axis.Gamepad = EnumValue<GamepadAxis>(p.Value, source, at);
+                    axis.Gamepad = EnumValue<PadAxis>(p.Value, source, at);
                     break;
                 case "mouse":
                     axis.Mouse = EnumValue<MouseAxis>(p.Value, source, at);
@@ -166,7 +166,7 @@ internal static class InputMapReader
                     button.MouseButtons = List(p.Value, source, at, (v, a) => (int)Number(v, source, a, 0f, 2f));
                     break;
                 case "gamepad":
-                    button.GamepadButtons = List(p.Value, source, at, (v, a) => EnumValue<GamepadButton>(v, source, a));
+                    button.GamepadButtons = List(p.Value, source, at, (v, a) => EnumValue<PadButton>(v, source, a));
                     break;
                 default:
                     throw Error(source, at, "unknown button setting (expected keys, mouse or gamepad)");

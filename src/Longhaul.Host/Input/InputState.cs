@@ -81,12 +81,12 @@ public sealed class InputState
 
     public float RightTrigger => frame.RightTrigger;
 
-    public bool GetGamepadButton(GamepadButton button) => frame.GamepadButtonsHeld.Contains((int)button);
+    public bool GetGamepadButton(PadButton button) => frame.GamepadButtonsHeld.Contains((int)button);
 
-    public bool GetGamepadButtonDown(GamepadButton button) =>
+    public bool GetGamepadButtonDown(PadButton button) =>
         frame.GamepadButtonsHeld.Contains((int)button) && !padPrevious.Contains((int)button);
 
-    public bool GetGamepadButtonUp(GamepadButton button) =>
+    public bool GetGamepadButtonUp(PadButton button) =>
         !frame.GamepadButtonsHeld.Contains((int)button) && padPrevious.Contains((int)button);
 
     /// <summary>
@@ -169,7 +169,7 @@ public sealed class InputState
                 return true;
             }
         }
-        foreach (GamepadButton g in b.GamepadButtons)
+        foreach (PadButton g in b.GamepadButtons)
         {
             if (held ? GetGamepadButton(g) : edgeDown ? GetGamepadButtonDown(g) : GetGamepadButtonUp(g))
             {

@@ -64,7 +64,7 @@ public sealed class ScriptedInput : IInputSource
 
     public void LiftFinger(int id) => fingers.Remove(id);
 
-    public void HoldGamepad(GamepadButton button, bool down = true)
+    public void HoldGamepad(PadButton button, bool down = true)
     {
         if (down)
         {

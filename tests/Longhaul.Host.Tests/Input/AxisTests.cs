@@ -86,12 +86,12 @@ public sealed class AxisTests
         using var host = new HeadlessHost();
         InputState input = host.World.Input;
         host.Input.Tap(Key.Space);
-        host.Input.HoldGamepad(GamepadButton.South);
+        host.Input.HoldGamepad(PadButton.South);
         host.Input.MoveMouse(new Vector2(40, 50));
         host.Input.HoldMouse(0);
         host.RunFrames(1);
         Assert.True(input.GetKeyDown(Key.Space) && input.GetKeyUp(Key.Space) && input.GetButtonDown("Jump"));
-        Assert.True(input.GetGamepadButtonDown(GamepadButton.South));
+        Assert.True(input.GetGamepadButtonDown(PadButton.South));
         Assert.Equal(new Touch(0, new Vector2(40, 50), Vector2.Zero, TouchPhase.Began), input.GetTouch(0));
 
         host.Input.MoveMouse(new Vector2(45, 50));
@@ -100,7 +100,7 @@ public sealed class AxisTests
         Assert.Equal(TouchPhase.Moved, input.GetTouch(0).Phase);
         Assert.Equal(new Vector2(5, 0), input.GetTouch(0).DeltaPosition);
 
-        host.Input.HoldGamepad(GamepadButton.South, false);
+        host.Input.HoldGamepad(PadButton.South, false);
         host.Input.HoldMouse(0, false);
         host.RunFrames(1);
         Assert.True(input.GetButtonUp("Jump"));

@@ -35,7 +35,7 @@ public sealed class InputMapTests : IDisposable
         InputMap map = host.World.Input.Map;
         InputAxisDefinition h = map.Axes[map.IndexOfAxis("Horizontal")];
         Assert.Equal([Key.L], h.Positive);
-        Assert.Equal(GamepadAxis.LeftStickX, h.Gamepad);
+        Assert.Equal(PadAxis.LeftStickX, h.Gamepad);
         Assert.True(h.Snap);
         Assert.Equal(1f, host.World.Input.GetAxis("Horizontal"));
         Assert.Empty(host.World.Log.Notices);
