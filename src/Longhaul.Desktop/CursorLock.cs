@@ -8,14 +8,10 @@ internal sealed class CursorLock
 {
     public bool Locked { get; private set; }
 
-    /// <summary>The lock changed at the latest <see cref="Apply"/>: the next mouse movement is the jump to or from the centre, not the player's.</summary>
-    public bool JustChanged { get; private set; }
-
     public void Apply(InputState input)
     {
         bool want = input.IsCursorLocked;
-        JustChanged = want != Locked;
-        if (!JustChanged)
+        if (want == Locked)
         {
             return;
         }

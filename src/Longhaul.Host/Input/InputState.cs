@@ -19,6 +19,7 @@ public sealed class InputState
     private readonly HashSet<(string Kind, string Name)> reportedNames = [];
     private bool uiConsumedPointer;
     private bool menuShown;
+    private bool lockedAtLastSample;
 
     public InputState(IInputSource source)
         : this(source, InputMap.Defaults, null)
@@ -147,6 +148,12 @@ public sealed class InputState
         SetCopy.AddAll(padPrevious, frame.GamepadButtonsHeld);
         frame.Clear();
         source.Sample(frame, time);
+        if (IsCursorLocked != lockedAtLastSample)
+        {
+            // Locking or freeing the cursor moves it to or from the window's centre: that jump is not the player's.
+            frame.MouseDelta = Vector2.Zero;
+            lockedAtLastSample = IsCursorLocked;
+        }
         keys.Update(frame.KeysHeld, frame.KeysTapped);
         Array.Copy(frame.MouseHeld, mouseHeld, 3);
         axes.Update(this, time.UnscaledDeltaTime);

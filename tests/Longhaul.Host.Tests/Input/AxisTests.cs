@@ -108,4 +108,18 @@ public sealed class AxisTests
         host.RunFrames(1);
         Assert.Equal(0, input.TouchCount);
     }
+
+    [Fact]
+    public void The_jump_of_the_cursor_when_it_is_locked_or_freed_is_not_mouse_movement()
+    {
+        using var host = new HeadlessHost();
+        host.World.Input.CursorLocked = true;
+        host.Input.MouseDelta = new Vector2(400, 300);
+        host.RunFrames(1);
+        Assert.Equal(0f, host.World.Input.GetAxis("Mouse X"));
+
+        host.Input.MouseDelta = new Vector2(10, 0);
+        host.RunFrames(1);
+        Assert.Equal(1f, host.World.Input.GetAxis("Mouse X"), 4);
+    }
 }
