@@ -44,11 +44,4 @@ public sealed class Button : UiElement, IPointerClickHandler
 
     internal override void AddDrawCommands(UiDrawList list, GuiRect rect) =>
         list.Image(rect, Colors.For(Look), Texture);
-
-    internal override void CopyStateFrom(Component source, CloneMap map)
-    {
-        var b = (Button)source;
-        OnClick = UiBinding.CopyAll(b.OnClick, map);
-        Colors = b.Colors.Copy();
-    }
 }

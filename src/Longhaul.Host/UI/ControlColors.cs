@@ -18,6 +18,4 @@ public sealed class ControlColors
         ButtonLook.Disabled => Disabled,
         _ => Normal,
     };
-
-    internal ControlColors Copy() => new() { Normal = Normal, Hover = Hover, Pressed = Pressed, Disabled = Disabled };
 }

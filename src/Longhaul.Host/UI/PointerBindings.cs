@@ -13,11 +13,4 @@ public sealed class PointerBindings : Component, IPointerDownHandler, IPointerUp
     void IPointerDownHandler.OnPointerDown(PointerEvent e) => UiBinding.InvokeAll(OnDown, this, null);
 
     void IPointerUpHandler.OnPointerUp(PointerEvent e) => UiBinding.InvokeAll(OnUp, this, null);
-
-    internal override void CopyStateFrom(Component source, CloneMap map)
-    {
-        var p = (PointerBindings)source;
-        OnDown = UiBinding.CopyAll(p.OnDown, map);
-        OnUp = UiBinding.CopyAll(p.OnUp, map);
-    }
 }

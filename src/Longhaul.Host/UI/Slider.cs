@@ -99,7 +99,4 @@ public sealed class Slider : UiElement, IPointerDownHandler, IDragHandler, INoDr
             list.Box(handle, HandleColor * dim);
         }
     }
-
-    internal override void CopyStateFrom(Component source, CloneMap map) =>
-        OnValueChanged = UiBinding.CopyAll(((Slider)source).OnValueChanged, map);
 }

@@ -61,11 +61,4 @@ public sealed class Toggle : UiElement, IPointerClickHandler
                 Interactable ? CheckColor : CheckColor * 0.5f);
         }
     }
-
-    internal override void CopyStateFrom(Component source, CloneMap map)
-    {
-        var t = (Toggle)source;
-        OnValueChanged = UiBinding.CopyAll(t.OnValueChanged, map);
-        Colors = t.Colors.Copy();
-    }
 }

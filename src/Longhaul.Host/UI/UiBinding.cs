@@ -66,21 +66,6 @@ public sealed class UiBinding
         }
     }
 
-    /// <summary>The same binding for a copied object: a target inside the copied tree becomes its copy.</summary>
-    internal UiBinding CopyFor(CloneMap map) => new()
-    {
-        Target = Target == null ? null : map.Remap(Target),
-        Method = Method,
-        Argument = new BindingArgument
-        {
-            Kind = Argument.Kind,
-            Int = Argument.Int,
-            Float = Argument.Float,
-            Bool = Argument.Bool,
-            String = Argument.String,
-        },
-    };
-
     /// <summary>Calls every binding of a list in order.</summary>
     internal static void InvokeAll(List<UiBinding> bindings, Component control, object? controlValue)
     {
@@ -89,7 +74,4 @@ public sealed class UiBinding
             bindings[i].Invoke(control, controlValue);
         }
     }
-
-    internal static List<UiBinding> CopyAll(List<UiBinding> source, CloneMap map) =>
-        source.ConvertAll(b => b.CopyFor(map));
 }

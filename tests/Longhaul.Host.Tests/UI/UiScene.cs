@@ -36,23 +36,9 @@ internal sealed class UiScene : IDisposable
     public T Add<T>(string name, float x, float y, float w, float h, SceneObject? parent = null) where T : Component, new() =>
         Add(name, x, y, w, h, parent).AddComponent<T>();
 
-    /// <summary>Moves the mouse, presses at the first point, passes the rest one frame each, and releases at the last.</summary>
-    public void Drag(params Vector2[] points)
-    {
-        Host.Input.MoveMouse(points[0]);
-        Host.RunFrames(1);
-        Host.Input.HoldMouse(0);
-        Host.RunFrames(1);
-        for (int i = 1; i < points.Length; i++)
-        {
-            Host.Input.MoveMouse(points[i]);
-            Host.RunFrames(1);
-        }
-        Host.Input.HoldMouse(0, false);
-        Host.RunFrames(1);
-    }
+    public void Drag(params Vector2[] points) => MouseScript.Drag(Host, points);
 
-    public void Click(Vector2 at) => Drag(at);
+    public void Click(Vector2 at) => MouseScript.Click(Host, at);
 
     public void Dispose() => Host.Dispose();
 }
