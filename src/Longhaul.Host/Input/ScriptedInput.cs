@@ -14,6 +14,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly Dictionary<int, Vector2> fingers = [];
     private readonly HashSet<int> pad = [];
     private bool movedThisFrame;
+    private long sampledFrame;
 
     /// <summary>Pixels from the bottom left.</summary>
     public Vector2 MousePosition { get; set; }
@@ -59,6 +60,14 @@ public sealed class ScriptedInput : IInputSource
         movedThisFrame = true;
     }
 
+    /// <summary>A left click at <paramref name="at"/>: the mouse moves there and presses in the next frame, and releases in the one after.</summary>
+    public void Click(Vector2 at)
+    {
+        MoveMouse(at);
+        HoldMouse(0);
+        At(sampledFrame + 2, static s => s.HoldMouse(0, false));
+    }
+
     /// <summary>Puts a finger down, or moves it, at a position in pixels from the bottom left.</summary>
     public void PutFinger(int id, Vector2 position) => fingers[id] = position;
 
@@ -88,6 +97,7 @@ public sealed class ScriptedInput : IInputSource
 
     public void Sample(InputFrame frame, GameTime time)
     {
+        sampledFrame = time.FrameCount;
         while (timeline.Count > 0 && timeline.Keys[0] <= time.FrameCount)
         {
             List<Action<ScriptedInput>> actions = timeline.Values[0];

@@ -19,5 +19,9 @@ internal static class MouseScript
         host.RunFrames(1);
     }
 
-    public static void Click(HeadlessHost host, Vector2 at) => Drag(host, at);
+    public static void Click(HeadlessHost host, Vector2 at)
+    {
+        host.Input.Click(at);
+        host.RunFrames(2);
+    }
 }
