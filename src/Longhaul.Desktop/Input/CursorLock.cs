@@ -1,7 +1,7 @@
 using Longhaul.Host.Input;
 using Raylib_cs;
 
-namespace Longhaul.Desktop;
+namespace Longhaul.Desktop.Input;
 
 /// <summary>Locks the cursor (hidden, relative movement) while the game asks for it and no menu shows; frees it otherwise.</summary>
 internal sealed class CursorLock

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Longhaul.Desktop;
+namespace Longhaul.Desktop.Rendering;
 
 /// <summary>
 /// The UI font at each pixel size it is asked for, rasterised at that size so text stays crisp: DejaVu Sans when
@@ -26,8 +26,8 @@ internal sealed class FontCache : IDisposable
         {
             log.Info("DejaVu Sans is not installed (fonts-dejavu-core); texts use the built-in font.");
         }
-        // Printable ASCII, Latin-1 and Latin Extended-A, and the punctuation that level texts use.
-        codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 224), 8211, 8212, 8216, 8217, 8220, 8221, 8226, 8230, 8364];
+        // Printable ASCII, Latin-1, and the punctuation that level texts use.
+        codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 8211, 8212, 8216, 8217, 8220, 8221, 8226, 8230, 8364];
     }
 
     /// <summary>Whether text is drawn with the built-in font (its glyphs are scaled, and spaced by a tenth of the size).</summary>
@@ -50,7 +50,9 @@ internal sealed class FontCache : IDisposable
             }
             else
             {
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                // World texts draw the glyphs much smaller than rasterised; mipmaps keep them from breaking up.
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             }
             fonts[pixels] = font;
         }

@@ -1,7 +1,7 @@
 using System.Text;
 using Raylib_cs;
 
-namespace Longhaul.Desktop;
+namespace Longhaul.Desktop.Rendering;
 
 /// <summary>
 /// Lays a text out in lines and draws them: UTF-8 in reused buffers, broken at line breaks and (when wrapping) at

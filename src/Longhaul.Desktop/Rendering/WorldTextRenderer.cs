@@ -2,20 +2,17 @@ using Longhaul.Host.UI;
 using Raylib_cs;
 using Transform = Longhaul.Host.Transform;
 
-namespace Longhaul.Desktop;
+namespace Longhaul.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world texts in 3D, inside the camera's 3D pass after the opaque geometry. Glyphs come from the UI font
+/// Draws the world texts in 3D, with the camera's transparent surfaces. Glyphs come from the UI font
 /// rasterised large and scaled to the text's character size. A text is drawn only from its readable side, so it
 /// never shows mirrored.
 /// </summary>
-internal sealed unsafe class WorldTextRenderer
+internal sealed class WorldTextRenderer
 {
     /// <summary>Pixel size the glyphs are rasterised at; world texts are scaled from it.</summary>
     private const int GlyphPixels = 64;
-
-    // Longhaul's space is left-handed (Z forward), OpenGL's right-handed: the same point has Z negated.
-    private static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     private readonly FontCache fonts;
     private readonly TextBlock block = new();
@@ -26,8 +23,8 @@ internal sealed unsafe class WorldTextRenderer
         this.fonts = fonts;
     }
 
-    /// <summary>Draws every shown world text of the world for a camera at <paramref name="camera"/>.</summary>
-    public void Draw(World world, Transform camera)
+    /// <summary>Finds the world texts of the frame (before the scene is drawn).</summary>
+    public void Gather(World world)
     {
         texts.Clear();
         IReadOnlyList<SceneObject> objects = world.Objects;
@@ -38,14 +35,20 @@ internal sealed unsafe class WorldTextRenderer
                 objects[i].GetComponents(texts);
             }
         }
+    }
+
+    /// <summary>
+    /// Draws the gathered texts for a camera at <paramref name="camera"/>, in its transparent pass: depth writes off
+    /// (a glyph's clear corners would cut holes in the glyphs behind it) and the blending that keeps the target opaque.
+    /// </summary>
+    public void Draw(Transform camera)
+    {
         if (texts.Count == 0)
         {
             return;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        // Glyph quads are mostly transparent: written to depth, each would cut holes in the glyphs behind it.
-        Rlgl.DisableDepthMask();
         foreach (WorldText t in texts)
         {
             if (t.IsShown)
@@ -54,7 +57,6 @@ internal sealed unsafe class WorldTextRenderer
             }
         }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -82,11 +84,9 @@ internal sealed unsafe class WorldTextRenderer
             Matrix4x4.CreateScale(metresPerPixel * scale.X, -metresPerPixel * scale.Y, 1f) *
             Matrix4x4.CreateFromQuaternion(reading) *
             Matrix4x4.CreateTranslation(position);
-        // A row-vector matrix's memory order is the column-major order OpenGL takes.
-        Matrix4x4 gl = FlipZ * world * FlipZ;
-        Raylib_cs.Color tint = UiRenderer.ToRaylib(t.Color);
+        Raylib_cs.Color tint = ColorSpace.ToRaylib(t.Color);
         Rlgl.PushMatrix();
-        Rlgl.MultMatrixf(&gl.M11);
+        Rlgl.MultMatrixf(GlSpace.ModelMatrix(world));
         float y = 0f;
         for (int i = 0; i < block.Lines.Count; i++)
         {

@@ -1,7 +1,7 @@
 using Longhaul.Host.Audio;
 using Raylib_cs;
 
-namespace Longhaul.Desktop;
+namespace Longhaul.Desktop.Audio;
 
 /// <summary>
 /// The sound card through raylib: one float stereo stream that the host's mixer fills a sub-buffer at a time.
