@@ -1,8 +1,8 @@
 using Longhaul.Host.Rendering;
 using Raylib_cs;
-using Transform = Longhaul.Host.Transform;
 using Camera = Longhaul.Host.Rendering.Camera;
 using Material = Longhaul.Host.Rendering.Material;
+using Transform = Longhaul.Host.Transform;
 
 namespace Longhaul.Desktop.Rendering;
 
