@@ -20,11 +20,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader lit;
     private readonly SkyPass sky;
     private readonly TextureCache textures;
+    private readonly WorldTextRenderer worldTexts;
     private Raylib_cs.Material surface;
 
-    public SceneRenderer(string shadersDir, TextureCache textures)
+    public SceneRenderer(string shadersDir, TextureCache textures, WorldTextRenderer worldTexts)
     {
         this.textures = textures;
+        this.worldTexts = worldTexts;
         lit = new LitShader(shadersDir);
         sky = new SkyPass(shadersDir);
         surface = Raylib.LoadMaterialDefault();
@@ -50,6 +52,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         DrawItems(view.Transparent);
+        worldTexts.Draw(camera.Transform);
         RainPainter.Draw(view.Rain, camera.Transform.Position);
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
