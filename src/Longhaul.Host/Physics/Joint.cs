@@ -113,6 +113,11 @@ public abstract class Joint : Component
         ownLink = otherLink = null;
     }
 
+    /// <summary>Called after each step's solve, before poses go back to the transforms.</summary>
+    internal virtual void AfterStep()
+    {
+    }
+
     /// <summary>Makes the simulated constraint between this object's body and the other (the world's null body when none).</summary>
     private protected abstract void CreateConstraint(JWorld simulation, JRigidBody own, JRigidBody other, Vector3 worldAnchor);
 

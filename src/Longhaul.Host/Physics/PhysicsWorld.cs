@@ -178,6 +178,10 @@ public sealed class PhysicsWorld : IDisposable
         EnsureSynced();
         integrator.BeforeStep(dt);
         simulation.Step(dt, MultiThreaded);
+        foreach (Joint j in joints)
+        {
+            j.AfterStep();
+        }
         integrator.AfterStep();
         volumes.Update(simulation);
         contacts.Dispatch();
