@@ -10,6 +10,8 @@ namespace Longhaul.Host.Physics;
 /// </summary>
 internal sealed class StepIntegrator
 {
+    private const int WheelFrictionPasses = 4;
+
     private readonly PhysicsWorld physics;
     private float dampingStep;
     private bool warnedNonFinite;
@@ -43,9 +45,21 @@ internal sealed class StepIntegrator
                 PrepareDynamic(link, owner, gravityStep);
             }
         }
-        foreach (WheelCollider wheel in physics.Wheels)
+        List<WheelCollider> wheels = physics.Wheels;
+        foreach (WheelCollider wheel in wheels)
         {
-            wheel.Simulate(dt);
+            wheel.Suspend(dt);
+        }
+        for (int pass = 0; pass < WheelFrictionPasses; pass++)
+        {
+            foreach (WheelCollider wheel in wheels)
+            {
+                wheel.SolveFriction(dt);
+            }
+        }
+        foreach (WheelCollider wheel in wheels)
+        {
+            wheel.FinishStep(dt);
         }
     }
 

@@ -9,19 +9,25 @@ namespace Longhaul.Host.Physics;
 /// </summary>
 public sealed class WheelCollider : Component
 {
-    private const int FrictionIterations = 4;
     private const float PeakSlip = 0.12f;
     private const float SlidingGrip = 0.75f;
     private const float RollingResistance = 0.015f;
 
+    // A car still bobbing on its springs moves slower than the usual sleep threshold (0.3 m/s) at the top of a bounce.
+    private static readonly (float Angular, float Linear) SettledThreshold = (0.02f, 0.02f);
+
     private bool removed;
     private bool grounded;
+    private bool wasGrounded;
+    private float lastCompression;
     private WheelHit lastHit;
     private float spin;
     private float spinAngle;
     private float travel;
-    private float lastMotor;
     private float lastBrake;
+    private BodyLink? contactLink;
+    private JRigidBody? groundBody;
+    private RaycastHit groundHit;
     private Vector3 mountLocal;
     private Vector3 contactPoint;
     private Vector3 forward;
@@ -104,17 +110,19 @@ public sealed class WheelCollider : Component
     private Vector3 MountLocal(Transform bodyFrame) =>
         Vector3.Transform(Transform.Position - bodyFrame.Position, Quaternion.Inverse(bodyFrame.Rotation)) + Center;
 
-    internal void Simulate(float dt)
+    /// <summary>First part of a step: the suspension pushes, and the tyre's contact is set up (all wheels before any grips).</summary>
+    internal void Suspend(float dt)
     {
+        contactLink = null;
         RigidBody? owner = AttachedRigidBody;
         BodyLink? link = owner?.Link;
         if (link == null || owner!.IsKinematic)
         {
-            grounded = false;
+            grounded = wasGrounded = false;
             return;
         }
         JRigidBody body = link.Body;
-        float inertia = 0.5f * Mass * Radius * Radius;
+        body.DeactivationThreshold = SettledThreshold;
         if (!body.IsActive)
         {
             if (MotorTorque == 0f && BrakeTorque >= lastBrake)
@@ -123,8 +131,8 @@ public sealed class WheelCollider : Component
             }
             body.SetActivationState(true);
         }
-        lastMotor = MotorTorque;
         lastBrake = BrakeTorque;
+        float inertia = SpinInertia;
         spin += MotorTorque / inertia * dt;
         float brake = BrakeTorque * dt;
         float braked = MathUtil.MoveTowards(spin, 0f, brake / inertia);
@@ -135,46 +143,50 @@ public sealed class WheelCollider : Component
         (Vector3 objectPosition, Quaternion r) = link.ObjectPose();
         Vector3 up = Vector3.Transform(Vector3.UnitY, r);
         Vector3 mount = objectPosition + Vector3.Transform(mountLocal, r);
-        if (!link.Owner!.World.Physics.CastWheelRay(mount, -up, SuspensionDistance + Radius, SceneObject.Layer, link, out RaycastHit hit))
+        if (!World.Physics.CastWheelRay(mount, -up, SuspensionDistance + Radius, SceneObject.Layer, link, out RaycastHit hit))
         {
-            grounded = false;
+            grounded = wasGrounded = false;
             travel = SuspensionDistance;
             spinAngle += spin * dt;
             return;
         }
         grounded = true;
+        groundHit = hit;
         travel = MathUtil.Clamp(hit.Distance - Radius, 0f, SuspensionDistance);
         contactPoint = hit.Point;
-        JRigidBody? ground = hit.RigidBody?.Link?.Body;
-        Vector3 relative = PointVelocity(body, contactPoint) - (ground != null ? PointVelocity(ground, contactPoint) : Vector3.Zero);
+        groundBody = hit.RigidBody?.Link?.Body;
         float compression = SuspensionDistance - travel;
-        load = MathF.Max(0f, Spring * compression - Damper * Vector3.Dot(relative, up));
-        Push(link, ground, up * (load * dt));
+        // The damper reads the compression's change over the step: the velocities here already hold this step's
+        // gravity, which would read as compressing even at rest.
+        float compressionSpeed = wasGrounded ? (compression - lastCompression) / dt : 0f;
+        lastCompression = compression;
+        wasGrounded = true;
+        load = MathF.Max(0f, Spring * compression + Damper * compressionSpeed);
+        contactLink = link;
+        // Along the ground's normal: a body pitched on its springs is not pushed along the road.
+        Push(hit.Normal * (load * dt));
 
         Vector3 heading = Vector3.Transform(Vector3.UnitZ, r * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * MathUtil.Deg2Rad));
         Vector3 n = hit.Normal;
         forward = MathUtil.SafeNormalize(heading - n * Vector3.Dot(heading, n));
         sideways = Vector3.Cross(n, forward);
+        // Rolling resistance slows the wheel; the tyre passes that on to the body.
+        spin = MathUtil.MoveTowards(spin, 0f, RollingResistance * load * Radius * dt / inertia);
         massForward = EffectiveMass(link, forward);
         massSideways = EffectiveMass(link, sideways);
         accumulated = Vector2.Zero;
         locked = spin == 0f && brakeLeft > 0f;
-        for (int i = 0; i < FrictionIterations; i++)
-        {
-            SolveFriction(link, ground, inertia, dt);
-        }
-        if (locked && MathF.Abs(accumulated.X) * Radius > brakeLeft)
-        {
-            // The brake could not hold the wheel against the road this step: it turns by what the brake lacked.
-            spin = -MathF.Sign(accumulated.X) * (MathF.Abs(accumulated.X) * Radius - brakeLeft) / inertia;
-        }
-        spinAngle += spin * dt;
-        RecordHit(link, ground, hit);
     }
 
-    private void SolveFriction(BodyLink link, JRigidBody? ground, float inertia, float dt)
+    /// <summary>One pass of the tyre's grip; every wheel takes a few passes in turn, so they share the work.</summary>
+    internal void SolveFriction(float dt)
     {
-        Vector3 relative = PointVelocity(link.Body, contactPoint) - (ground != null ? PointVelocity(ground, contactPoint) : Vector3.Zero);
+        if (contactLink == null)
+        {
+            return;
+        }
+        float inertia = SpinInertia;
+        Vector3 relative = RelativeVelocity();
         float along = Vector3.Dot(relative, forward);
         float across = Vector3.Dot(relative, sideways);
         float wantForward = locked
@@ -197,9 +209,33 @@ public sealed class WheelCollider : Component
         {
             spin -= delta.X * Radius / inertia;
         }
-        float rolling = MathF.Min(MathF.Abs(along) * massForward, RollingResistance * load * dt / FrictionIterations) * -MathF.Sign(along);
-        Push(link, ground, forward * (delta.X + rolling) + sideways * delta.Y);
+        Push(forward * delta.X + sideways * delta.Y);
     }
+
+    /// <summary>Last part of a step: the wheel's spin and the ground hit as reported.</summary>
+    internal void FinishStep(float dt)
+    {
+        if (contactLink == null)
+        {
+            return;
+        }
+        if (locked && MathF.Abs(accumulated.X) * Radius > brakeLeft)
+        {
+            // The brake could not hold the wheel against the road this step: it turns by what the brake lacked.
+            spin = -MathF.Sign(accumulated.X) * (MathF.Abs(accumulated.X) * Radius - brakeLeft) / SpinInertia;
+        }
+        spinAngle += spin * dt;
+        Vector3 relative = RelativeVelocity();
+        float along = Vector3.Dot(relative, forward);
+        float speed = MathF.Max(MathF.Abs(along), 0.1f);
+        lastHit = new WheelHit(groundHit.Point, groundHit.Normal, groundHit.Collider, load, forward, sideways,
+            (spin * Radius - along) / speed, MathF.Atan2(Vector3.Dot(relative, sideways), speed) * MathUtil.Rad2Deg);
+    }
+
+    private float SpinInertia => 0.5f * Mass * Radius * Radius;
+
+    private Vector3 RelativeVelocity() =>
+        PointVelocity(contactLink!.Body, contactPoint) - (groundBody != null ? PointVelocity(groundBody, contactPoint) : Vector3.Zero);
 
     /// <summary>Grip as a share of the peak: full up to a small combined slip, less when the tyre slides.</summary>
     private float Grip(float along, float across)
@@ -209,15 +245,6 @@ public sealed class WheelCollider : Component
         float slipAngle = across / speed;
         float slip = MathF.Sqrt(slipRatio * slipRatio + slipAngle * slipAngle);
         return slip <= PeakSlip ? 1f : MathUtil.Lerp(1f, SlidingGrip, (slip - PeakSlip) / (1f - PeakSlip));
-    }
-
-    private void RecordHit(BodyLink link, JRigidBody? ground, RaycastHit hit)
-    {
-        Vector3 relative = PointVelocity(link.Body, contactPoint) - (ground != null ? PointVelocity(ground, contactPoint) : Vector3.Zero);
-        float along = Vector3.Dot(relative, forward);
-        float speed = MathF.Max(MathF.Abs(along), 0.1f);
-        lastHit = new WheelHit(hit.Point, hit.Normal, hit.Collider, load, forward, sideways,
-            (spin * Radius - along) / speed, MathF.Atan2(Vector3.Dot(relative, sideways), speed) * MathUtil.Rad2Deg);
     }
 
     /// <summary>Mass the body shows to a push at the contact point along <paramref name="direction"/>.</summary>
@@ -230,10 +257,10 @@ public sealed class WheelCollider : Component
     }
 
     /// <summary>An impulse at the contact point on the car, and its reaction on a ground that moves.</summary>
-    private void Push(BodyLink link, JRigidBody? ground, Vector3 impulse)
+    private void Push(Vector3 impulse)
     {
-        Apply(link, impulse);
-        if (ground != null && ground.Tag is BodyLink { IsDynamic: true } groundLink)
+        Apply(contactLink!, impulse);
+        if (groundBody?.Tag is BodyLink { IsDynamic: true } groundLink)
         {
             Apply(groundLink, -impulse);
         }
