@@ -13,6 +13,7 @@ internal sealed class CollisionRules : IBroadPhaseFilter
     private readonly int[] layerMasks = new int[32];
     private readonly HashSet<long> ignoredColliders = [];
     private readonly Dictionary<long, int> ignoredBodies = [];
+    private bool everyLayerCollides = true;
 
     public CollisionRules(BodyRegistry registry)
     {
@@ -39,7 +40,11 @@ internal sealed class CollisionRules : IBroadPhaseFilter
             layerMasks[a] &= ~(1 << b);
             layerMasks[b] &= ~(1 << a);
         }
+        everyLayerCollides = Array.TrueForAll(layerMasks, m => m == ~0);
     }
+
+    /// <summary>Nothing is told apart: every pair may collide, and the per-pair look-ups can be skipped.</summary>
+    private bool AllowsEverything => everyLayerCollides && ignoredColliders.Count == 0 && ignoredBodies.Count == 0;
 
     public void IgnoreColliders(Collider a, Collider b, bool ignore)
     {
@@ -87,7 +92,7 @@ internal sealed class CollisionRules : IBroadPhaseFilter
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
+        if (AllowsEverything || proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
         {
             return true;
         }

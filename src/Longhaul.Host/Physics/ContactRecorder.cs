@@ -32,16 +32,8 @@ internal sealed class ContactRecorder
     private void Record(Arbiter arbiter)
     {
         ref ContactData data = ref arbiter.Handle.Data;
-        if (!registry.ShapeColliders.TryGetValue(data.Key.Key1, out Collider? a) ||
-            !registry.ShapeColliders.TryGetValue(data.Key.Key2, out Collider? b))
-        {
-            return;
-        }
-        if (a.Link?.Body != arbiter.Body1)
-        {
-            (a, b) = (b, a);
-        }
-        if (!PhysicsHooks.ListensForContacts(a) && !PhysicsHooks.ListensForContacts(b))
+        if (ColliderOf(arbiter.Body1, data.Key) is not { } a || ColliderOf(arbiter.Body2, data.Key) is not { } b ||
+            (!PhysicsHooks.ListensForContacts(a) && !PhysicsHooks.ListensForContacts(b)))
         {
             return;
         }
@@ -57,6 +49,27 @@ internal sealed class ContactRecorder
         {
             pending.Add(new PendingContact(a, b, relative / count, first, count, CollisionRules.PairKey(a.Id, b.Id)));
         }
+    }
+
+    /// <summary>The collider of a body's shape in the pair (one of the arbiter's two shape ids).</summary>
+    private Collider? ColliderOf(JRigidBody body, ArbiterKey key)
+    {
+        if (body.Tag is not BodyLink link)
+        {
+            return null;
+        }
+        if (link.Colliders.Count == 1)
+        {
+            return link.Colliders[0];
+        }
+        foreach (ulong id in (ReadOnlySpan<ulong>)[key.Key1, key.Key2])
+        {
+            if (registry.ShapeColliders.TryGetValue(id, out Collider? c) && c.Link == link)
+            {
+                return c;
+            }
+        }
+        return null;
     }
 
     private void AddPoint(uint usage, uint mask, in ContactData.Contact c, JRigidBody body1, JRigidBody body2, ref Vector3 relative)
