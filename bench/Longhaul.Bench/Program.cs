@@ -7,6 +7,7 @@ public static class Program
     {
         ["frame"] = FrameBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["scene-load"] = SceneLoadBench.Run,
     };
 
     public static int Main(string[] args)
