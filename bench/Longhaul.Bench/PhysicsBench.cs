@@ -7,8 +7,8 @@ using Jitter2.LinearMath;
 using Longhaul.Host.Physics;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 using JWorld = Jitter2.World;
-using World = Longhaul.Host.World;
 using RigidBody = Longhaul.Host.Physics.RigidBody;
+using World = Longhaul.Host.World;
 
 namespace Longhaul.Bench;
 

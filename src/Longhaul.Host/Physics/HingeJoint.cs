@@ -17,8 +17,7 @@ public sealed class HingeJoint : Joint
     private Vector3 anchorInBody1;
     private Quaternion startRelative = Quaternion.Identity;
 
-    /// <summary>The hinge axis in this object's local space.</summary>
-    [NonZero]
+    /// <summary>The hinge axis in this object's local space, not zero.</summary>
     public Vector3 Axis
     {
         get;
