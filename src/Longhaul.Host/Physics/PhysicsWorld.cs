@@ -277,5 +277,10 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    public void Dispose() => simulation.Dispose();
+    public void Dispose()
+    {
+        // Persistent workers keep spinning between steps: hand them back before the world goes.
+        simulation.ThreadModel = JWorld.ThreadModelType.Regular;
+        simulation.Dispose();
+    }
 }

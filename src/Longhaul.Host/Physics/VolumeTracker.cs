@@ -28,7 +28,7 @@ internal sealed class VolumeTracker
     }
 
     /// <summary>The overlapping pairs after the latest step.</summary>
-    public IEnumerable<VolumePair> Overlaps => previous.Values;
+    public Dictionary<long, VolumePair>.ValueCollection Overlaps => previous.Values;
 
     /// <summary>Notes an overlap seen during the step (any thread).</summary>
     public void Record(Collider a, Collider b)
