@@ -10,7 +10,7 @@ public sealed class PhysicsDebugView
 {
     public static readonly Color StaticColor = new(0.55f, 0.6f, 0.65f, 1f);
     public static readonly Color AwakeColor = new(0.3f, 0.95f, 0.35f, 1f);
-    public static readonly Color SleepingColor = new(0.2f, 0.45f, 0.25f, 1f);
+    public static readonly Color SleepingColor = new(0.45f, 0.75f, 1f, 1f);
     public static readonly Color KinematicColor = new(0.85f, 0.4f, 0.95f, 1f);
     public static readonly Color VolumeColor = new(1f, 0.8f, 0.15f, 1f);
     public static readonly Color OverlapColor = new(1f, 0.45f, 0.1f, 1f);
