@@ -207,6 +207,8 @@ public class RigidBodyTests
         rb => rb.Mass = 0f,
         rb => rb.Mass = -2f,
         rb => rb.Drag = float.NaN,
+        rb => rb.GetComponent<BoxCollider>()!.Size = new Vector3(1, 0, 1),
+        rb => rb.GetComponent<BoxCollider>()!.Center = new Vector3(float.NaN, 0, 0),
     };
 
     [Theory]
