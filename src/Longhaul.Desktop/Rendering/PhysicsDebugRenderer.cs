@@ -8,9 +8,10 @@ namespace Longhaul.Desktop.Rendering;
 /// The physics view: F3 turns it on and off. Over the finished scene it draws the physics world's debug lines
 /// (collider outlines, volumes, wheel rays, contacts) without depth testing, so nothing hides them.
 /// </summary>
-internal sealed class PhysicsDebugRenderer
+internal sealed unsafe class PhysicsDebugRenderer
 {
-    private const string Label = "Physics view (F3)";
+    // UTF-8 with its NUL, so the label costs no string conversion each frame.
+    private static ReadOnlySpan<byte> Label => "Physics view (F3)\0"u8;
 
     public bool Visible { get; set; }
 
@@ -38,7 +39,10 @@ internal sealed class PhysicsDebugRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Raylib.EndMode3D();
-        Raylib.DrawText(Label, 12, 12, 20, Raylib_cs.Color.White);
+        fixed (byte* label = Label)
+        {
+            Raylib.DrawText((sbyte*)label, 12, 12, 20, Raylib_cs.Color.White);
+        }
         Raylib.EndTextureMode();
     }
 }
