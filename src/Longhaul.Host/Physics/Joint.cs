@@ -65,9 +65,9 @@ public abstract class Joint : Component
     internal void Reconcile(JWorld simulation, CollisionRules rules)
     {
         BodyLink? own = !removed && IsAttached && SceneObject.ActiveInHierarchy ? GetComponent<RigidBody>()?.Link : null;
-        RigidBody? connected = ConnectedBody is { IsDestroyed: false } c ? c : null;
-        BodyLink? other = connected?.Link;
-        bool live = own != null && (connected == null || other != null) && own != other;
+        // A joint to a body that is gone (or not simulated now) holds nothing: it does not fall back to the world.
+        BodyLink? other = ConnectedBody?.Link;
+        bool live = own != null && (ConnectedBody == null || other != null) && own != other;
         bool unchanged = ownLink != null && own == ownLink && other == otherLink && !settingsChanged &&
                          own.Generation == ownGeneration && (other == null || other.Generation == otherGeneration);
         if (unchanged)

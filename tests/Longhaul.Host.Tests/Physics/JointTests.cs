@@ -78,6 +78,24 @@ public class JointTests
     }
 
     [Fact]
+    public void AJointToADestroyedBodyLetsGo()
+    {
+        using var scene = new PhysicsScene();
+        RigidBody truck = scene.Body("Truck", Vector3.Zero, gravity: false);
+        RigidBody trailer = scene.Body("Trailer", new Vector3(0, 0, -2), gravity: false);
+        BallSocketJoint hitch = trailer.SceneObject.AddComponent<BallSocketJoint>();
+        hitch.ConnectedBody = truck;
+        scene.Step();
+        Assert.True(hitch.IsConnected);
+        scene.World.Destroy(truck.SceneObject);
+        scene.Step(2);
+        Assert.False(hitch.IsConnected);
+        trailer.Velocity = new Vector3(0, 0, -1);
+        scene.Step(10);
+        Assert.Equal(-1f, trailer.Velocity.Z, 3);
+    }
+
+    [Fact]
     public void AJointComesBackWhenItsBodyIsReactivated()
     {
         using var scene = new PhysicsScene();
