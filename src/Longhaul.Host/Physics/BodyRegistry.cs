@@ -44,12 +44,18 @@ internal sealed class BodyRegistry
     /// <summary>Raised after a flush that made, removed or rebuilt a body (joints re-anchor then).</summary>
     public event Action? StructureChanged;
 
-    public void ColliderChanged(Collider c)
+    /// <summary>Gives a collider its id if it has none yet.</summary>
+    public void EnsureId(Collider c)
     {
         if (c.Id == 0)
         {
             c.Id = nextColliderId++;
         }
+    }
+
+    public void ColliderChanged(Collider c)
+    {
+        EnsureId(c);
         if (!c.QueuedDirty)
         {
             c.QueuedDirty = true;

@@ -105,8 +105,8 @@ public sealed class PhysicsWorld : IDisposable
     {
         ArgumentNullException.ThrowIfNull(a);
         ArgumentNullException.ThrowIfNull(b);
-        Registry.ColliderChanged(a);
-        Registry.ColliderChanged(b);
+        Registry.EnsureId(a);
+        Registry.EnsureId(b);
         rules.IgnoreColliders(a, b, ignore);
     }
 

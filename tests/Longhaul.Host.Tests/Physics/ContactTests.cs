@@ -34,18 +34,27 @@ public class ContactTests
         Assert.All(seen.Points, p => Assert.Equal(1f, p.Normal.Z, 3));
     }
 
-    [Fact]
-    public void LayersThatIgnoreEachOtherPassThrough()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void IgnoredLayersAndIgnoredPairsPassThrough(bool byLayer)
     {
         using var scene = new PhysicsScene();
-        scene.Physics.IgnoreLayerCollision(8, 9);
         BoxCollider wall = scene.Static<BoxCollider>("Wall", new Vector3(0, 0, 3));
-        wall.SceneObject.Layer = 9;
         RigidBody ghost = scene.Body("Ghost", Vector3.Zero, gravity: false);
-        ghost.SceneObject.Layer = 8;
+        if (byLayer)
+        {
+            wall.SceneObject.Layer = 9;
+            ghost.SceneObject.Layer = 8;
+            scene.Physics.IgnoreLayerCollision(8, 9);
+            Assert.True(scene.Physics.GetIgnoreLayerCollision(9, 8));
+        }
+        else
+        {
+            scene.Physics.IgnoreCollision(wall, ghost.GetComponent<BoxCollider>()!);
+        }
         ghost.Velocity = new Vector3(0, 0, 5);
         scene.Step(100);
-        Assert.True(scene.Physics.GetIgnoreLayerCollision(9, 8));
         Assert.True(ghost.Transform.Position.Z > 8f);
     }
 }

@@ -164,6 +164,11 @@ public class RigidBodyTests
         }
         Assert.Equal(2f, pusher.Transform.Position.X, 4);
         Assert.True(box.Transform.Position.X > 2.9f);
+        Quaternion turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        pusher.MoveRotation(turned);
+        scene.Step();
+        Assert.True(MathUtil.Angle(turned, pusher.Transform.Rotation) < 0.01f);
+        Assert.Equal(2f, pusher.Transform.Position.X, 4);
     }
 
     [Fact]
