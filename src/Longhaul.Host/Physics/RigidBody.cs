@@ -93,7 +93,7 @@ public sealed class RigidBody : Component
 
     /// <summary>
     /// The centre of mass in the object's rotated frame, metres from its origin; computed from the solid colliders
-    /// until set. Setting it leaves the object where it is.
+    /// until set (by code: level files leave it computed). Setting it leaves the object where it is.
     /// </summary>
     [NotCopied]
     public Vector3 CenterOfMass
@@ -349,6 +349,10 @@ public sealed class RigidBody : Component
     }
 
     internal override void OnObjectActivityChanged(bool active) => Changed();
+
+    /// <summary>A copy keeps a centre of mass that was set (a computed one is computed again for the copy).</summary>
+    internal override void CopyStateFrom(Component source, CloneMap map) =>
+        customCenterOfMass = ((RigidBody)source).customCenterOfMass;
 
     internal override void OnRemoved()
     {

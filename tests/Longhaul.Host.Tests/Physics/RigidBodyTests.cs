@@ -145,9 +145,12 @@ public class RigidBodyTests
         rb.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.6f);
         scene.Step();
         Assert.Equal(new Vector3(0, -0.9f, 0), rb.CenterOfMass);
+        RigidBody copy = scene.World.Instantiate(rb.SceneObject, new Vector3(4, 1, 0), rb.Transform.Rotation).GetComponent<RigidBody>()!;
         scene.Step(300);
-        // With its weight at the bottom a tipped box rights itself.
+        // With its weight at the bottom a tipped box rights itself, and so does its copy.
         Assert.True(Vector3.Dot(rb.Transform.Up, Vector3.UnitY) > 0.99f);
+        Assert.Equal(new Vector3(0, -0.9f, 0), copy.CenterOfMass);
+        Assert.True(Vector3.Dot(copy.Transform.Up, Vector3.UnitY) > 0.99f);
     }
 
     [Fact]
