@@ -1,3 +1,4 @@
+using Longhaul.Host.Physics;
 using Longhaul.Host.Rendering;
 
 namespace Longhaul.Packages.Vehicle;
@@ -11,6 +12,20 @@ public class CarController : Behaviour
 {
     /// <summary>Below this speed (m/s) the vehicle counts as stopped: the pedals may change its direction.</summary>
     private const float StandstillSpeed = 0.5f;
+
+    /// <summary>Air density at sea level, kg/m³.</summary>
+    private const float AirDensity = 1.225f;
+
+    private const float RpmPerRadianPerSecond = 30f / MathF.PI;
+
+    /// <summary>Below this speed (m/s) the air's drag is too small to matter and is left out.</summary>
+    private const float AirDragMinSpeed = 0.5f;
+
+    /// <summary>The wheels by axle: which steer, which the engine drives, which the hand brake holds. Every wheel brakes.</summary>
+    public List<Axle> axles = [];
+
+    /// <summary>The centre of mass in the vehicle's frame, metres; none takes it from the colliders.</summary>
+    public Vector3? centerOfMass;
 
     /// <summary>Tank capacity in litres.</summary>
     [Positive]
@@ -26,7 +41,7 @@ public class CarController : Behaviour
 
     /// <summary>Litres for each kilowatt hour the engine delivers: the consumption under load, tuned for play.</summary>
     [NotNegative]
-    public float fuelPerKilowattHour = 6f;
+    public float fuelPerKilowattHour = 3.5f;
 
     /// <summary>Full-throttle torque (N·m) by revolutions per minute.</summary>
     public TorquePoint[] torqueCurve =
@@ -47,13 +62,17 @@ public class CarController : Behaviour
 
     /// <summary>Forward gear ratios, first gear first.</summary>
     [Positive]
-    public float[] gearRatios = [6.5f, 3.9f, 2.4f, 1.6f, 1.17f];
+    public float[] gearRatios = [5.6f, 3.5f, 2.3f, 1.55f, 1.17f];
 
     [Positive]
     public float reverseGearRatio = 6f;
 
     [Positive]
     public float finalDriveRatio = 4.3f;
+
+    /// <summary>Share of each driven tyre's grip the engine may use before traction control holds it back; 0 turns it off.</summary>
+    [Range(0, 2)]
+    public float tractionControl = 0.7f;
 
     /// <summary>Share of the engine's torque that reaches the driven wheels.</summary>
     [Range(0.1f, 1f)]
@@ -71,7 +90,7 @@ public class CarController : Behaviour
 
     /// <summary>Full service-brake torque per wheel in N·m (the hitched trailer's wheels brake with the same).</summary>
     [NotNegative]
-    public float brakeTorque = 6000f;
+    public float brakeTorque = 4000f;
 
     /// <summary>Hand-brake torque per wheel of the hand-brake axles in N·m.</summary>
     [NotNegative]
@@ -97,10 +116,6 @@ public class CarController : Behaviour
     [NotNegative]
     public float dragArea = 6f;
 
-    /// <summary>Rolling resistance as a share of the weight.</summary>
-    [NotNegative]
-    public float rollingResistance = 0.008f;
-
     /// <summary>The low-beam spot lights (two that light the road ahead).</summary>
     public Light[] lowBeams = [];
 
@@ -118,10 +133,12 @@ public class CarController : Behaviour
 
     private readonly Engine engine = new();
     private readonly AutomaticGearbox gearbox = new();
+    private readonly TrailerHitch hitch = new();
+    private RigidBody? body;
     private float? fuel;
     private bool lowBeamsOn;
-    private SceneObject? trailer;
     private DrivingInput input = DrivingInput.Parked;
+    private float steerAngle;
 
     /// <summary>Litres in the tank, 0..capacity; the game may read and write it. At 0 the engine stalls.</summary>
     public float Fuel
@@ -148,7 +165,7 @@ public class CarController : Behaviour
     }
 
     /// <summary>The hitched trailer's object, or none (also once that object was destroyed).</summary>
-    public SceneObject? Trailer => trailer != null && !trailer.IsDestroyed ? trailer : null;
+    public SceneObject? Trailer => hitch.Trailer;
 
     /// <summary>Engine revolutions per minute.</summary>
     public float EngineRpm => engine.Rpm;
@@ -158,6 +175,18 @@ public class CarController : Behaviour
 
     /// <summary>What the driver asks for now (parked while nobody drives).</summary>
     public DrivingInput DriverInput => input;
+
+    /// <summary>The vehicle's rigid body (on its own object), or none.</summary>
+    public RigidBody? Body => body;
+
+    /// <summary>Speed along the vehicle's heading in m/s, negative when it rolls backwards.</summary>
+    public float ForwardSpeed => body != null ? Vector3.Dot(body.Velocity, Transform.Forward) : 0f;
+
+    /// <summary>Speed along the vehicle's heading in km/h, negative when it rolls backwards.</summary>
+    public float SpeedKmh => ForwardSpeed * 3.6f;
+
+    /// <summary>Degrees the steering wheels are turned now (positive right).</summary>
+    public float SteerAngle => steerAngle;
 
     /// <summary>The player drives this vehicle now: it is the registry's active vehicle and controllable.</summary>
     public bool IsPlayerControlled
@@ -191,13 +220,21 @@ public class CarController : Behaviour
             return;
         }
         Unhitch();
-        trailer = trailerObject;
+        hitch.Couple(SceneObject, trailerObject, hitchPoint?.Position ?? Transform.Position);
     }
 
-    /// <summary>Uncouples the trailer, if one is hitched.</summary>
-    public void Unhitch() => trailer = null;
+    /// <summary>Uncouples the trailer, if one is hitched; its wheels stay held by the hand brake so it does not roll off.</summary>
+    public void Unhitch() => hitch.Release(handBrakeTorque);
 
-    protected override void OnCreate() => ApplyLowBeams();
+    protected override void OnCreate()
+    {
+        body = GetComponent<RigidBody>();
+        if (body != null && centerOfMass is Vector3 com)
+        {
+            body.CenterOfMass = com;
+        }
+        ApplyLowBeams();
+    }
 
     protected override void OnFirstFrame()
     {
@@ -207,28 +244,85 @@ public class CarController : Behaviour
         }
     }
 
-    protected override void OnFrame() =>
-        input = IsPlayerControlled ? DriverControls.Read(World, input, World.Time.DeltaTime) : DrivingInput.Parked;
+    protected override void OnFrame()
+    {
+        if (!IsPlayerControlled)
+        {
+            input = DrivingInput.Parked;
+            return;
+        }
+        input = DriverControls.Read(World);
+        if (Input.GetButtonDown("Headlights"))
+        {
+            LowBeamHeadlights = !LowBeamHeadlights;
+        }
+    }
 
     protected override void OnPhysicsStep()
     {
         float dt = World.Time.DeltaTime;
-        DriveCommand command = DriveCommand.From(input, 0f, StandstillSpeed);
+        float speed = ForwardSpeed;
+        DriveCommand command = DriveCommand.From(input, speed, StandstillSpeed);
         GearSet gears = Gears;
         EngineSpec spec = EngineSpec;
         if (EngineRunning && command.Reverse is bool reverse)
         {
             gearbox.Engage(reverse, gears);
         }
-        gearbox.Update(0f, gears, dt);
-        float? coupled = gearbox.Gear != 0 && !gearbox.IsShifting ? 0f : null;
+        DrivenWheels driven = SampleDrivenWheels();
+        // Shifts follow the road speed, so a spinning wheel does not make the box hunt between gears; the engine
+        // turns with the wheels themselves.
+        float roadRpm = driven.Radius > 0f ? speed / driven.Radius * RpmPerRadianPerSecond : driven.Rpm;
+        gearbox.Update(roadRpm, gears, dt);
+        float ratio = gearbox.OverallRatio(gears);
+        float? coupled = ratio != 0f && !gearbox.IsShifting ? driven.Rpm * ratio : null;
         engine.Update(spec, EngineRunning, coupled, command.Throttle, dt);
         BurnFuel(engine.FuelPerSecond(spec, EngineRunning) * dt);
+
+        float target = input.Steer * SteerLimitAt(speed * 3.6f);
+        steerAngle = MathUtil.MoveTowards(steerAngle, target, steerRate * dt);
+        float brake = command.Brake * brakeTorque;
+        float hold = input.HandBrake ? handBrakeTorque : 0f;
+        ApplyToWheels(engine.Torque * ratio * drivelineEfficiency, brake, hold);
+        hitch.Brake(brake + hold);
+        // A force, even a zero one, wakes the body: a vehicle standing still must be free to fall asleep.
+        if (body != null && body.Velocity.LengthSquared() > AirDragMinSpeed * AirDragMinSpeed)
+        {
+            Vector3 velocity = body.Velocity;
+            body.AddForce(-velocity * (velocity.Length() * 0.5f * AirDensity * dragArea));
+        }
     }
+
+    protected override void OnDestroyed() => Unhitch();
 
     private GearSet Gears => new(gearRatios, reverseGearRatio, finalDriveRatio, upShiftRpm, downShiftRpm, shiftTime);
 
     private EngineSpec EngineSpec => new(torqueCurve, idleRpm, launchRpm, maxRpm, idleFuelPerHour, fuelPerKilowattHour);
+
+    private DrivenWheels SampleDrivenWheels()
+    {
+        DrivenWheels sample = default;
+        foreach (Axle axle in axles)
+        {
+            axle.AddDriven(ref sample);
+        }
+        return sample;
+    }
+
+    /// <summary>Shares the drive torque (N·m at the axles) among the driven wheels and sets every wheel's brake and steering.</summary>
+    private void ApplyToWheels(float driveTorque, float brake, float hold)
+    {
+        int driven = 0;
+        foreach (Axle axle in axles)
+        {
+            driven += axle.DrivenWheels;
+        }
+        float perWheel = driven > 0 ? driveTorque / driven : 0f;
+        foreach (Axle axle in axles)
+        {
+            axle.Apply(perWheel, brake, hold, steerAngle, tractionControl);
+        }
+    }
 
     private void BurnFuel(float litres)
     {

@@ -1,0 +1,74 @@
+using Longhaul.Host.Physics;
+
+namespace Longhaul.Packages.Vehicle;
+
+/// <summary>A pair of wheels of a <see cref="CarController"/> and what they do: steer, drive, hold with the hand brake.</summary>
+public sealed class Axle
+{
+    /// <summary>The left wheel, or none.</summary>
+    public WheelCollider? left;
+
+    /// <summary>The right wheel, or none.</summary>
+    public WheelCollider? right;
+
+    /// <summary>The wheels turn with the steering.</summary>
+    public bool steering;
+
+    /// <summary>The engine drives these wheels.</summary>
+    public bool motor;
+
+    /// <summary>The hand brake holds these wheels.</summary>
+    public bool handBrake;
+
+    /// <summary>Wheels the engine drives on this axle.</summary>
+    internal int DrivenWheels => motor ? Live(left) + Live(right) : 0;
+
+    /// <summary>
+    /// Sets both wheels: drive torque each (if driven, within <paramref name="traction"/> of what its tyre can carry
+    /// when that is more than 0), service brake plus hand brake (if held), steering (if steered).
+    /// </summary>
+    internal void Apply(float motorTorque, float brakeTorque, float handBrakeTorque, float steerAngle, float traction)
+    {
+        float drive = motor ? motorTorque : 0f;
+        float brakes = brakeTorque + (handBrake ? handBrakeTorque : 0f);
+        float steer = steering ? steerAngle : 0f;
+        Set(left, drive, brakes, steer, traction);
+        Set(right, drive, brakes, steer, traction);
+    }
+
+    /// <summary>Adds this axle's wheels to <paramref name="sample"/> if the engine drives them.</summary>
+    internal void AddDriven(ref DrivenWheels sample)
+    {
+        if (!motor)
+        {
+            return;
+        }
+        if (Live(left) == 1)
+        {
+            sample.Add(left!);
+        }
+        if (Live(right) == 1)
+        {
+            sample.Add(right!);
+        }
+    }
+
+    private static int Live(WheelCollider? wheel) => wheel != null && !wheel.IsDestroyed ? 1 : 0;
+
+    private static void Set(WheelCollider? wheel, float motorTorque, float brakeTorque, float steerAngle, float traction)
+    {
+        if (Live(wheel) == 0)
+        {
+            return;
+        }
+        if (traction > 0f && motorTorque != 0f)
+        {
+            // A tyre pushed past its grip spins up and slides: give it no more than it can carry (none in the air).
+            float carried = wheel!.GetGroundHit(out WheelHit hit) ? hit.Force * wheel.ForwardGrip * wheel.Radius * traction : 0f;
+            motorTorque = MathUtil.Clamp(motorTorque, -carried, carried);
+        }
+        wheel!.MotorTorque = motorTorque;
+        wheel.BrakeTorque = brakeTorque;
+        wheel.SteerAngle = steerAngle;
+    }
+}
