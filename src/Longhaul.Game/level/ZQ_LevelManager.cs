@@ -1,0 +1,428 @@
+using System.Collections;
+using Longhaul.Game.Cargo;
+using Longhaul.Host.Input;
+using Longhaul.Host.Rendering;
+using Longhaul.Host.UI;
+using Longhaul.Packages.Character;
+using Longhaul.Packages.Sky;
+using Longhaul.Packages.Vehicle;
+
+namespace Longhaul.Game.Level;
+
+/// <summary>
+/// The rules of one level: coins and delivered weight on the heads-up display, the cargo condition, the target
+/// weight, the emergency refill, day and night, and the intro, end, game-over and completion sequences.
+/// </summary>
+public class ZQ_LevelManager : Behaviour
+{
+    private const int StartingCoins = 500;
+    private const int RefillPrice = 200;
+    private const float EmergencyRefillLitres = 15f;
+    private const float EmptyTankLitres = 0.1f;
+    private const float RainWetness = 0.15f;
+    private const float TargetRaiseFactor = 1.5f;
+    private const string NextLevelScene = "truck_scene";
+
+    private static readonly WaitSeconds EndingScreenWait = Wait.Seconds(3f);
+
+    private static ZQ_LevelManager? instance;
+
+    /// <summary>The player's truck; the truck writes itself here when it activates.</summary>
+    public ZQ_PlayerManager? playerVehicle;
+
+    /// <summary>The trailer whose health is the cargo condition.</summary>
+    public ZQ_Trailer? trailer;
+
+    /// <summary>The on-foot player's flashlight; found on the player when the level leaves it unset.</summary>
+    public Light? playerFlashLight;
+
+    public bool isNight;
+
+    public bool isRaining;
+
+    /// <summary>The level has ended (target reached, game over or completed); never set back.</summary>
+    public bool isCompleted;
+
+    /// <summary>The balance as last read from the currency store.</summary>
+    public int playerCoins;
+
+    /// <summary>Kilograms: the stored total plus what was delivered in this level.</summary>
+    public float totalTransfered;
+
+    /// <summary>Kilograms that complete the level; 0 means the level has no target.</summary>
+    [NotNegative]
+    public float targetTransfer;
+
+    /// <summary>Coins earned by all deliveries since the level started.</summary>
+    public int lastRevenue;
+
+    public TextLabel? missionInfo;
+
+    public TextLabel? playerCoinsText;
+
+    public TextLabel? playerTransferedText;
+
+    public WorldText? totalTransferedText;
+
+    public WorldText? lastRevenueText;
+
+    /// <summary>The emergency-refill button, hidden until the tank is empty.</summary>
+    public Button? refillButton;
+
+    /// <summary>Shows the trailer's health.</summary>
+    public Slider? cargoCondition;
+
+    /// <summary>The intro presentation; a level without one hands over to play at its first frame.</summary>
+    public SceneObject? intro;
+
+    public SceneObject? end;
+
+    public SceneObject? gameover;
+
+    public SceneObject? gameCompleted;
+
+    public SceneObject? vehicleCam;
+
+    /// <summary>The on-foot player; when unset the player starts in the truck.</summary>
+    public SceneObject? FPSPlayer;
+
+    /// <summary>The heads-up display.</summary>
+    public SceneObject? canvas;
+
+    /// <summary>Seconds of the intro.</summary>
+    [NotNegative]
+    public float introTime = 30f;
+
+    /// <summary>Seconds of the end presentation.</summary>
+    [NotNegative]
+    public float endTime = 10f;
+
+    private readonly onPlayerCoinsChanged coinsChangedHandler;
+    private readonly Action dayTimeHandler;
+    private readonly Action nightTimeHandler;
+    private readonly NumberLine missionLine = new("DELIVER ", " KG CARGO TO UNLOCK NEXT LEVEL");
+    private readonly NumberLine coinsLine = new("$ ");
+    private readonly NumberLine transferedLine = new("KG ");
+    private readonly NumberLine totalLine = new("Total Transfered: ", " KG");
+    private readonly NumberLine revenueLine = new("Last Revenue: $ ");
+
+    // The sky whose day and night events we are subscribed to; kept so we leave the same sky we joined even
+    // when it is already gone (a scene change may destroy it first).
+    private SkyManager? subscribedSky;
+
+    public ZQ_LevelManager()
+    {
+        coinsChangedHandler = ZQ_API_OnPlayerCoinsChanged;
+        dayTimeHandler = Sky_OnDayTime;
+        nightTimeHandler = Sky_OnNightTime;
+    }
+
+    /// <summary>The level manager of the loaded level, or none.</summary>
+    public static ZQ_LevelManager? Instance => Singleton.Resolve(ref instance);
+
+    protected override void OnCreate()
+    {
+        if (!Store.HasKey(ZQ_API.PlayerCoinsKey))
+        {
+            ZQ_API.AddCurrency(StartingCoins);
+        }
+    }
+
+    protected override void OnActivate()
+    {
+        ZQ_API.OnPlayerCoinsChanged += coinsChangedHandler;
+        SubscribeToSky();
+        if (intro.IsSet())
+        {
+            StartSequence(Intro());
+        }
+    }
+
+    protected override void OnFirstFrame()
+    {
+        // A level always starts running, whatever the previous scene left behind.
+        Time.TargetFrameRate = 60;
+        World.Audio.Paused = false;
+        Time.TimeScale = 1f;
+
+        playerCoins = ZQ_API.GetCurrency();
+        totalTransfered = Store.GetFloat(ZQ_API.TotalTransferedKey, 0f);
+        if (targetTransfer != 0f && totalTransfered >= targetTransfer)
+        {
+            // The stored total already meets this level's target: ask for half as much again.
+            targetTransfer = totalTransfered * TargetRaiseFactor;
+        }
+
+        SkyManager? sky = SkyManager.Instance;
+        if (sky != null)
+        {
+            isNight = sky.IsNight;
+            isRaining = sky.Wetness > RainWetness;
+        }
+
+        if (!intro.IsSet())
+        {
+            HandOverToPlay();
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (intro.IsSet() && intro.ActiveSelf && Input.GetKeyDown(Key.Space))
+        {
+            SkipIntro();
+        }
+
+        SkyManager? sky = SkyManager.Instance;
+        if (sky != null)
+        {
+            isRaining = sky.Wetness > RainWetness;
+        }
+
+        WriteTexts();
+        ApplyCargoCondition();
+        OfferRefill();
+
+        if (targetTransfer != 0f && totalTransfered >= targetTransfer && !isCompleted)
+        {
+            isCompleted = true;
+            if (intro.IsSet())
+            {
+                StartSequence(End());
+            }
+        }
+
+        FollowFlashLight();
+    }
+
+    protected override void OnDeactivate()
+    {
+        ZQ_API.OnPlayerCoinsChanged -= coinsChangedHandler;
+        // Day and night are followed only while active, so a manager that comes back never listens twice.
+        UnsubscribeFromSky();
+    }
+
+    /// <summary>Reads the balance again; the change itself is not needed.</summary>
+    public void ZQ_API_OnPlayerCoinsChanged(int changeAmount) => playerCoins = ZQ_API.GetCurrency();
+
+    /// <summary>
+    /// The emergency refill: takes 200 coins whatever the balance, replaces the tank's content with
+    /// <paramref name="LT"/> litres, starts the engine and hides the refill button. Without an active player vehicle
+    /// (the player is on foot) nothing happens, so a stray click costs nothing.
+    /// </summary>
+    public void ReFillTank(float LT)
+    {
+        CarController? vehicle = PlayerVehicleRegistry.Of(World).ActiveVehicle;
+        if (vehicle == null)
+        {
+            return;
+        }
+        ZQ_API.ConsumeCurrency(RefillPrice);
+        vehicle.Fuel = LT;
+        vehicle.StartEngine();
+        if (refillButton.IsSet())
+        {
+            refillButton.SceneObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Stops the game: global audio pause on, time scale 0 (every wait and timer stands still).</summary>
+    public void PauseGame()
+    {
+        World.Audio.Paused = true;
+        Time.TimeScale = 0f;
+    }
+
+    public void ResumeGame()
+    {
+        World.Audio.Paused = false;
+        Time.TimeScale = 1f;
+    }
+
+    /// <summary>
+    /// Ends the intro at once. It stops every sequence this manager started, so a running end or game-over
+    /// sequence stops too and loads nothing; the completion sequence belongs to the trailer and goes on.
+    /// </summary>
+    public void SkipIntro()
+    {
+        StopAllSequences();
+        HandOverToPlay();
+    }
+
+    /// <summary>The run is lost: shows the game-over screen, takes the truck from the player and restarts the level.</summary>
+    public IEnumerator GameOver()
+    {
+        isCompleted = true;
+        gameover.SetActiveIfSet(true);
+        PlayerVehicleRegistry.Of(World).Deregister();
+        yield return EndingScreenWait;
+        Scenes.LoadScene(Scenes.ActiveSceneName);
+    }
+
+    /// <summary>The trailer reached a delivery volume: shows the completion screen and returns to the first scene.</summary>
+    public IEnumerator GameCompleted()
+    {
+        isCompleted = true;
+        gameCompleted.SetActiveIfSet(true);
+        PlayerVehicleRegistry.Of(World).Deregister();
+        yield return EndingScreenWait;
+        Scenes.LoadScene(0);
+    }
+
+    private IEnumerator Intro()
+    {
+        yield return Wait.NextPhysicsStep;
+        ShowPresentation(intro, true);
+        yield return Wait.Seconds(introTime);
+        HandOverToPlay();
+    }
+
+    private IEnumerator End()
+    {
+        ShowPresentation(end, true);
+        yield return Wait.Seconds(endTime);
+        ShowPresentation(end, false);
+        Scenes.LoadScene(NextLevelScene);
+    }
+
+    /// <summary>Camera and heads-up display come back, and the player gets the on-foot character or else the truck.</summary>
+    private void HandOverToPlay()
+    {
+        vehicleCam.SetActiveIfSet(true);
+        canvas.SetActiveIfSet(true);
+        intro.SetActiveIfSet(false);
+        if (FPSPlayer.IsSet())
+        {
+            FPSPlayer.SetActive(true);
+            return;
+        }
+        CarController? truck = playerVehicle.IsSet() ? playerVehicle.GetComponent<CarController>() : null;
+        if (truck != null)
+        {
+            PlayerVehicleRegistry.Of(World).Register(truck, true, true);
+        }
+    }
+
+    /// <summary>Swaps the player's view (camera, on-foot player, heads-up display) for a presentation object, or back.</summary>
+    private void ShowPresentation(SceneObject? presentation, bool show)
+    {
+        vehicleCam.SetActiveIfSet(!show);
+        FPSPlayer.SetActiveIfSet(!show);
+        canvas.SetActiveIfSet(!show);
+        presentation.SetActiveIfSet(show);
+    }
+
+    private void WriteTexts()
+    {
+        if (missionInfo.IsSet())
+        {
+            missionInfo.Text = missionLine.F0(targetTransfer - totalTransfered);
+        }
+        if (playerCoinsText.IsSet())
+        {
+            playerCoinsText.Text = coinsLine.Whole(playerCoins);
+        }
+        if (playerTransferedText.IsSet())
+        {
+            playerTransferedText.Text = transferedLine.F0(totalTransfered);
+        }
+        if (totalTransferedText.IsSet())
+        {
+            totalTransferedText.Text = totalLine.F0(totalTransfered);
+        }
+        if (lastRevenueText.IsSet())
+        {
+            lastRevenueText.Text = revenueLine.Whole(lastRevenue);
+        }
+    }
+
+    /// <summary>
+    /// The slider follows the trailer's health, and a used-up trailer loses the run. The loss needs only the
+    /// trailer: a level without the slider still ends when its cargo is wrecked.
+    /// </summary>
+    private void ApplyCargoCondition()
+    {
+        if (!trailer.IsSet())
+        {
+            return;
+        }
+        if (cargoCondition.IsSet())
+        {
+            cargoCondition.Value = trailer.health;
+        }
+        if (trailer.health <= 0f && !isCompleted)
+        {
+            StartSequence(GameOver());
+        }
+    }
+
+    private void OfferRefill()
+    {
+        CarController? vehicle = PlayerVehicleRegistry.Of(World).ActiveVehicle;
+        if (vehicle == null || !refillButton.IsSet() || vehicle.Fuel > EmptyTankLitres)
+        {
+            return;
+        }
+        refillButton.SceneObject.SetActive(true);
+        if (Input.GetKeyDown(Key.Space))
+        {
+            ReFillTank(EmergencyRefillLitres);
+        }
+    }
+
+    private void FollowFlashLight()
+    {
+        WalkingPlayer? player = CharacterManager.Instance?.ActivePlayer;
+        if (player == null)
+        {
+            return;
+        }
+        if (playerFlashLight.IsSet())
+        {
+            playerFlashLight.Enabled = isNight;
+        }
+        else
+        {
+            // Found now, switched from the next frame on.
+            playerFlashLight = player.GetComponentInChildren<Light>();
+        }
+    }
+
+    private void SubscribeToSky()
+    {
+        SkyManager? sky = SkyManager.Instance;
+        if (sky == null || sky == subscribedSky)
+        {
+            return;
+        }
+        UnsubscribeFromSky();
+        sky.OnDayTime += dayTimeHandler;
+        sky.OnNightTime += nightTimeHandler;
+        subscribedSky = sky;
+    }
+
+    private void UnsubscribeFromSky()
+    {
+        if (subscribedSky == null)
+        {
+            return;
+        }
+        subscribedSky.OnDayTime -= dayTimeHandler;
+        subscribedSky.OnNightTime -= nightTimeHandler;
+        subscribedSky = null;
+    }
+
+    private void Sky_OnDayTime() => SetNight(false);
+
+    private void Sky_OnNightTime() => SetNight(true);
+
+    private void SetNight(bool night)
+    {
+        isNight = night;
+        CarController? vehicle = PlayerVehicleRegistry.Of(World).ActiveVehicle;
+        if (vehicle != null)
+        {
+            vehicle.LowBeamHeadlights = night;
+        }
+    }
+}
