@@ -19,6 +19,9 @@ internal static class Hooks
 
     public static void RaiseDay(SkyManager sky) => Raise(sky, nameof(SkyManager.OnDayTime));
 
+    /// <summary>How many handlers the sky's event has.</summary>
+    public static int HandlerCount(SkyManager sky, string eventName) => Handlers(sky, eventName)?.GetInvocationList().Length ?? 0;
+
     private static void Call(Behaviour receiver, string hook, object argument)
     {
         MethodInfo method = receiver.GetType().GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic)!;
@@ -26,9 +29,8 @@ internal static class Hooks
     }
 
     // A field-like event keeps its handlers in a field of the same name.
-    private static void Raise(SkyManager sky, string eventName)
-    {
-        var handlers = (Action?)typeof(SkyManager).GetField(eventName, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(sky);
-        handlers?.Invoke();
-    }
+    private static Action? Handlers(SkyManager sky, string eventName) =>
+        (Action?)typeof(SkyManager).GetField(eventName, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(sky);
+
+    private static void Raise(SkyManager sky, string eventName) => Handlers(sky, eventName)?.Invoke();
 }
