@@ -24,26 +24,29 @@ public sealed class TriggerUtilityTests : IDisposable
         return World.CreateObject("Shape", body.Transform).AddComponent<ProbeCollider>();
     }
 
-    private (ZQ_TutorialManager Tutorials, SceneObject[] Panels) Tutorials()
+    /// <summary>A zone that asks a tutorial manager to show panel <paramref name="value"/>, with its two hidden panels.</summary>
+    private (ZQ_TriggerZone Zone, SceneObject[] Panels) TutorialZone(int value, bool destroy)
     {
         SceneObject[] panels = [World.CreateObject("T0"), World.CreateObject("T1")];
         foreach (SceneObject p in panels)
         {
             p.SetActive(false);
         }
-        return (World.CreateObject("Tutorials").Add(new ZQ_TutorialManager { tutorials = panels }), panels);
+        ZQ_TutorialManager tutorials = World.CreateObject("Tutorials").Add(new ZQ_TutorialManager { tutorials = panels });
+        ZQ_TriggerZone zone = World.CreateObject("Zone").Add(new ZQ_TriggerZone
+        {
+            target = tutorials.SceneObject,
+            sendMessage = nameof(ZQ_TutorialManager.ShowTutorial),
+            value = value,
+            destroy = destroy,
+        });
+        return (zone, panels);
     }
 
     [Fact]
     public void APlayerEnteringAZoneSendsItsMessageOnceAndTheZoneGoes()
     {
-        (ZQ_TutorialManager tutorials, SceneObject[] panels) = Tutorials();
-        var zone = World.CreateObject("Zone").Add(new ZQ_TriggerZone
-        {
-            target = tutorials.SceneObject,
-            sendMessage = nameof(ZQ_TutorialManager.ShowTutorial),
-            value = 1,
-        });
+        (ZQ_TriggerZone zone, SceneObject[] panels) = TutorialZone(value: 1, destroy: true);
         Collider player = Body("Player");
         Hooks.VolumeEnter(zone, player);
         Assert.True(panels[1].ActiveSelf);
@@ -58,13 +61,7 @@ public sealed class TriggerUtilityTests : IDisposable
     [Fact]
     public void AKeptZoneFiresOnEveryEntryAndOnlyForPlayerBodies()
     {
-        (ZQ_TutorialManager tutorials, SceneObject[] panels) = Tutorials();
-        var zone = World.CreateObject("Zone").Add(new ZQ_TriggerZone
-        {
-            target = tutorials.SceneObject,
-            sendMessage = nameof(ZQ_TutorialManager.ShowTutorial),
-            destroy = false,
-        });
+        (ZQ_TriggerZone zone, SceneObject[] panels) = TutorialZone(value: 0, destroy: false);
         Hooks.VolumeEnter(zone, Body("Untagged"));
         Hooks.VolumeEnter(zone, World.CreateObject("Loose", Body("Untagged").Transform).AddComponent<ProbeCollider>());
         SceneObject bare = World.CreateObject("Bare");
