@@ -1,0 +1,75 @@
+namespace Longhaul.Host.Storage;
+
+/// <summary>
+/// The store's files in one folder: the store itself, the temporary file a write goes to first, and the backup
+/// that holds the store as it was before the latest write. Every change of the store file is a rename, so a
+/// crash at any moment leaves either the old or the new file in place, never half of one.
+/// </summary>
+internal sealed class StoreFiles
+{
+    private readonly Func<string, FileStream> createFile;
+
+    /// <param name="createFile">Opens a new, empty file for writing (tests pass one that runs out of space).</param>
+    public StoreFiles(string mainPath, Func<string, FileStream> createFile)
+    {
+        MainPath = Path.GetFullPath(mainPath);
+        TempPath = MainPath + ".tmp";
+        BackupPath = MainPath + ".bak";
+        this.createFile = createFile;
+    }
+
+    public string MainPath { get; }
+
+    public string TempPath { get; }
+
+    public string BackupPath { get; }
+
+    public static FileStream CreateOnDisk(string path) => new(path, FileMode.Create, FileAccess.Write, FileShare.None);
+
+    /// <summary>
+    /// Writes <paramref name="content"/> to the temporary file, forces it to the disk and makes it the store.
+    /// On an IOException the store file is as it was; a partial temporary file may stay behind, and the next
+    /// write truncates it (or the next start drops it).
+    /// </summary>
+    public void Write(byte[] content)
+    {
+        // The folder may have been removed while the game ran; making it again costs nothing when it exists.
+        Directory.CreateDirectory(Path.GetDirectoryName(MainPath)!);
+        using (FileStream stream = createFile(TempPath))
+        {
+            stream.Write(content);
+            stream.Flush(flushToDisk: true);
+        }
+        PromoteTemp();
+    }
+
+    /// <summary>Makes the temporary file the store, keeping the store it replaces (if any) as the backup.</summary>
+    public void PromoteTemp()
+    {
+        if (File.Exists(MainPath))
+        {
+            File.Replace(TempPath, MainPath, BackupPath, ignoreMetadataErrors: true);
+        }
+        else
+        {
+            File.Move(TempPath, MainPath);
+        }
+    }
+
+    /// <summary>The file's bytes, or none when it does not exist.</summary>
+    public static byte[]? ReadIfPresent(string path) => File.Exists(path) ? File.ReadAllBytes(path) : null;
+
+    /// <summary>Renames a damaged file to the first free "NAME.corrupt-N" beside it and returns that path.</summary>
+    public static string MoveAside(string path)
+    {
+        for (int n = 1; ; n++)
+        {
+            string target = $"{path}.corrupt-{n}";
+            if (!File.Exists(target))
+            {
+                File.Move(path, target);
+                return target;
+            }
+        }
+    }
+}

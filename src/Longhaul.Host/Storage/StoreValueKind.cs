@@ -1,0 +1,9 @@
+namespace Longhaul.Host.Storage;
+
+/// <summary>What a stored value is; a key keeps the kind it was last written with, also across runs.</summary>
+public enum StoreValueKind
+{
+    Int,
+    Float,
+    String,
+}
