@@ -1,4 +1,3 @@
-using System.Collections;
 using Longhaul.Game.Cargo;
 using Longhaul.Host.Input;
 using Longhaul.Host.Rendering;
@@ -13,7 +12,7 @@ namespace Longhaul.Game.Level;
 /// The rules of one level: coins and delivered weight on the heads-up display, the cargo condition, the target
 /// weight, the emergency refill, day and night, and the intro, end, game-over and completion sequences.
 /// </summary>
-public class ZQ_LevelManager : Behaviour
+public partial class ZQ_LevelManager : Behaviour
 {
     private const int StartingCoins = 500;
     private const int RefillPrice = 200;
@@ -21,9 +20,6 @@ public class ZQ_LevelManager : Behaviour
     private const float EmptyTankLitres = 0.1f;
     private const float RainWetness = 0.15f;
     private const float TargetRaiseFactor = 1.5f;
-    private const string NextLevelScene = "truck_scene";
-
-    private static readonly WaitSeconds EndingScreenWait = Wait.Seconds(3f);
 
     private static ZQ_LevelManager? instance;
 
@@ -237,79 +233,6 @@ public class ZQ_LevelManager : Behaviour
     {
         World.Audio.Paused = false;
         Time.TimeScale = 1f;
-    }
-
-    /// <summary>
-    /// Ends the intro at once. It stops every sequence this manager started, so a running end or game-over
-    /// sequence stops too and loads nothing; the completion sequence belongs to the trailer and goes on.
-    /// </summary>
-    public void SkipIntro()
-    {
-        StopAllSequences();
-        HandOverToPlay();
-    }
-
-    /// <summary>The run is lost: shows the game-over screen, takes the truck from the player and restarts the level.</summary>
-    public IEnumerator GameOver()
-    {
-        isCompleted = true;
-        gameover.SetActiveIfSet(true);
-        PlayerVehicleRegistry.Of(World).Deregister();
-        yield return EndingScreenWait;
-        Scenes.LoadScene(Scenes.ActiveSceneName);
-    }
-
-    /// <summary>The trailer reached a delivery volume: shows the completion screen and returns to the first scene.</summary>
-    public IEnumerator GameCompleted()
-    {
-        isCompleted = true;
-        gameCompleted.SetActiveIfSet(true);
-        PlayerVehicleRegistry.Of(World).Deregister();
-        yield return EndingScreenWait;
-        Scenes.LoadScene(0);
-    }
-
-    private IEnumerator Intro()
-    {
-        yield return Wait.NextPhysicsStep;
-        ShowPresentation(intro, true);
-        yield return Wait.Seconds(introTime);
-        HandOverToPlay();
-    }
-
-    private IEnumerator End()
-    {
-        ShowPresentation(end, true);
-        yield return Wait.Seconds(endTime);
-        ShowPresentation(end, false);
-        Scenes.LoadScene(NextLevelScene);
-    }
-
-    /// <summary>Camera and heads-up display come back, and the player gets the on-foot character or else the truck.</summary>
-    private void HandOverToPlay()
-    {
-        vehicleCam.SetActiveIfSet(true);
-        canvas.SetActiveIfSet(true);
-        intro.SetActiveIfSet(false);
-        if (FPSPlayer.IsSet())
-        {
-            FPSPlayer.SetActive(true);
-            return;
-        }
-        CarController? truck = playerVehicle.IsSet() ? playerVehicle.GetComponent<CarController>() : null;
-        if (truck != null)
-        {
-            PlayerVehicleRegistry.Of(World).Register(truck, true, true);
-        }
-    }
-
-    /// <summary>Swaps the player's view (camera, on-foot player, heads-up display) for a presentation object, or back.</summary>
-    private void ShowPresentation(SceneObject? presentation, bool show)
-    {
-        vehicleCam.SetActiveIfSet(!show);
-        FPSPlayer.SetActiveIfSet(!show);
-        canvas.SetActiveIfSet(!show);
-        presentation.SetActiveIfSet(show);
     }
 
     private void WriteTexts()
