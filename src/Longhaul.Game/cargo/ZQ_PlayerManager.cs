@@ -77,7 +77,7 @@ public class ZQ_PlayerManager : Behaviour
             : null;
         if (trailer != null)
         {
-            trailer.health -= ContactDamage.Of(contact, Transform.Up, TruckContactFactor);
+            trailer.health -= ContactDamage.Of(contact.RelativeVelocity, contact.Points, Transform.Up, TruckContactFactor);
         }
     }
 

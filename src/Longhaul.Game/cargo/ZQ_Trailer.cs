@@ -12,7 +12,7 @@ public class ZQ_Trailer : Behaviour
     public float health = 100f;
 
     protected override void OnContact(Contact contact) =>
-        health -= ContactDamage.Of(contact, Transform.Up, OwnContactFactor);
+        health -= ContactDamage.Of(contact.RelativeVelocity, contact.Points, Transform.Up, OwnContactFactor);
 
     protected override void OnVolumeEnter(Collider other)
     {

@@ -17,39 +17,35 @@ public sealed class TruckAndTrailerTests : IDisposable
 
     private Collider ColliderOf(Behaviour vehicle) => vehicle.SceneObject.GetComponent<Collider>() ?? vehicle.SceneObject.AddComponent<ProbeCollider>();
 
-    public static TheoryData<bool, float, Vector3, Vector3, float> Contacts => new()
+    public static TheoryData<float, float, Vector3, Vector3, float> Contacts => new()
     {
-        // trailer's own contact?, roll of the vehicle in degrees, relative velocity, first normal, health lost
-        { true, 0f, new Vector3(5, 0, 0), new Vector3(-1, 0, 0), 25f },
-        { true, 0f, new Vector3(4.99f, 0, 0), new Vector3(-1, 0, 0), 0f },
-        { true, 0f, new Vector3(10, 0, 0), new Vector3(-1, 0, 0), 50f },
-        { false, 0f, new Vector3(10, 0, 0), new Vector3(-1, 0, 0), 30f },
-        { false, 0f, new Vector3(0, 0, 4.9f), new Vector3(0, 0, 1), 0f },
-        { true, 0f, new Vector3(0, -40, 0), new Vector3(0, 1, 0), 0f },
-        { true, 0f, new Vector3(6, 0, 6), new Vector3(1, 0, 0), 30f },
-        { true, 0f, new Vector3(-50, 0, 0), new Vector3(0.6f, 0.8f, 0), 30f },
-        { true, 0f, new Vector3(-10, 0, 0), new Vector3(0.6f, 0.8f, 0), 0f },
-        { true, 90f, new Vector3(-20, 0, 0), new Vector3(1, 0, 0), 0f },
-        { false, 90f, new Vector3(0, -20, 0), new Vector3(0, 1, 0), 60f },
+        // factor, roll of the vehicle in degrees, relative velocity, first normal, health lost
+        { 5f, 0f, new Vector3(5, 0, 0), new Vector3(-1, 0, 0), 25f },
+        { 5f, 0f, new Vector3(4.99f, 0, 0), new Vector3(-1, 0, 0), 0f },
+        { 5f, 0f, new Vector3(10, 0, 0), new Vector3(-1, 0, 0), 50f },
+        { 3f, 0f, new Vector3(10, 0, 0), new Vector3(-1, 0, 0), 30f },
+        { 3f, 0f, new Vector3(0, 0, 4.9f), new Vector3(0, 0, 1), 0f },
+        { 5f, 0f, new Vector3(0, -40, 0), new Vector3(0, 1, 0), 0f },
+        { 5f, 0f, new Vector3(6, 0, 6), new Vector3(1, 0, 0), 30f },
+        { 5f, 0f, new Vector3(-50, 0, 0), new Vector3(0.6f, 0.8f, 0), 30f },
+        { 5f, 0f, new Vector3(-10, 0, 0), new Vector3(0.6f, 0.8f, 0), 0f },
+        { 5f, 90f, new Vector3(-20, 0, 0), new Vector3(1, 0, 0), 0f },
+        { 3f, 90f, new Vector3(0, -20, 0), new Vector3(0, 1, 0), 60f },
     };
 
     [Theory]
     [MemberData(nameof(Contacts))]
-    public void HardContactsAlongTheNormalAcrossTheVehiclesUpAxisCostTheCargo(bool trailerContact, float roll,
+    public void HardContactsAlongTheNormalAcrossTheVehiclesUpAxisCostTheCargo(float factor, float roll,
         Vector3 velocity, Vector3 normal, float lost)
     {
-        Behaviour vehicle = trailerContact ? level.Trailer : level.Truck;
-        vehicle.Transform.Rotation = MathUtil.Euler(0, 0, roll);
-        Hooks.Contact(vehicle, Hit(ColliderOf(vehicle), velocity, normal, new Vector3(0, 1, 0)));
-        Assert.Equal(100f - lost, level.Trailer.health, 3);
+        Vector3 up = Vector3.Transform(Vector3.UnitY, MathUtil.Euler(0, 0, roll));
+        ContactPoint[] points = [new(Vector3.Zero, normal, 0f), new(Vector3.Zero, Vector3.UnitY, 0f)];
+        Assert.Equal(lost, ContactDamage.Of(velocity, points, up, factor), 3);
     }
 
     [Fact]
-    public void AContactWithoutPointsCostsNothing()
-    {
-        Hooks.Contact(level.Trailer, Hit(ColliderOf(level.Trailer), new Vector3(30, 0, 0)));
-        Assert.Equal(100f, level.Trailer.health);
-    }
+    public void AContactWithoutPointsCostsNothing() =>
+        Assert.Equal(0f, ContactDamage.Of(new Vector3(30, 0, 0), [], Vector3.UnitY, 5f));
 
     [Fact]
     public void TruckContactsCostNothingWithoutAHitchedTrailer()
