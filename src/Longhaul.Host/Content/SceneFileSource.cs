@@ -1,47 +1,95 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 
 namespace Longhaul.Host.Content;
 
-/// <summary>Scenes and templates from the JSON files under assets/scenes, with the build list of build.json.</summary>
+/// <summary>
+/// Scenes and templates from the JSON files under assets/scenes (NAME.scene.json, NAME.template.json), with the
+/// build list of build.json. A scene is checked completely before anything of it is made.
+/// </summary>
 public sealed class SceneFileSource : ISceneSource
 {
-    private readonly string scenesDir;
+    private readonly string assetsRoot;
+    private readonly string scenesDirectory;
     private readonly HostLog log;
     private readonly List<string> buildList = [];
+    private readonly ConditionalWeakTable<World, Dictionary<string, SceneObject>> templates = [];
 
     public SceneFileSource(string assetsRoot, HostLog log)
     {
-        scenesDir = Path.Combine(assetsRoot, "scenes");
+        this.assetsRoot = assetsRoot;
+        scenesDirectory = Path.Combine(assetsRoot, "scenes");
         this.log = log;
-        string buildFile = Path.Combine(scenesDir, "build.json");
-        if (File.Exists(buildFile))
-        {
-            try
-            {
-                using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(buildFile));
-                foreach (JsonElement e in doc.RootElement.GetProperty("scenes").EnumerateArray())
-                {
-                    buildList.Add(e.GetString() ?? "");
-                }
-            }
-            catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
-            {
-                log.Error($"{buildFile}: the build list cannot be read: {e.Message}");
-            }
-        }
+        ReadBuildList();
     }
 
+    /// <inheritdoc />
+    /// <remarks>From build.json (<c>{ "scenes": ["menu", ...] }</c>); a missing or unreadable file gives an empty list and a logged error.</remarks>
     public IReadOnlyList<string> BuildList => buildList;
 
-    public bool HasScene(string name) => File.Exists(ScenePath(name));
+    /// <summary>Whether scenes/NAME.scene.json exists (names never leave the scenes folder).</summary>
+    public bool HasScene(string name) => LoadSession.IsValidName(name) && File.Exists(LoadSession.SceneFile(scenesDirectory, name));
 
-    public IPreparedScene Prepare(string name) =>
-        throw new SceneLoadException($"{ScenePath(name)}: scene files cannot be read yet.");
+    /// <summary>Reads and checks the scene <paramref name="name"/> and every template it uses.</summary>
+    /// <exception cref="SceneLoadException">Every error found, each naming the file, the JSON path and what was expected.</exception>
+    public IPreparedScene Prepare(string name)
+    {
+        using LoadSession session = NewSession();
+        IReadOnlyList<ObjectEntry> roots = session.ReadScene(name);
+        session.Finish($"Scene \"{name}\"");
+        return new PreparedSceneFile(name, roots, GetTemplate);
+    }
 
-    public SceneObject GetTemplate(World world, string name) =>
-        throw new SceneLoadException($"{Path.Combine(scenesDir, name + ".template.json")}: templates cannot be read yet.");
+    /// <summary>
+    /// The template <paramref name="name"/> (NAME.template.json), made once per world as an asset object that is
+    /// never live; copies of it come from <see cref="World.Instantiate(string, Vector3, Quaternion, Transform?)"/>.
+    /// </summary>
+    /// <exception cref="SceneLoadException">The template is missing or fails its checks.</exception>
+    public SceneObject GetTemplate(World world, string name)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        Dictionary<string, SceneObject> made = templates.GetOrCreateValue(world);
+        if (made.TryGetValue(name, out SceneObject? cached) && !cached.IsDestroyed)
+        {
+            return cached;
+        }
+        ObjectEntry root;
+        using (LoadSession session = NewSession())
+        {
+            root = session.ReadTemplate(name, [], session.Display(session.TemplatePath(name)), null)!;
+            session.Finish($"Template \"{name}\"");
+        }
+        return EntryBuilder.BuildAsset(world, root, n => GetTemplate(world, n), asset => made[name] = asset);
+    }
 
-    private string ScenePath(string name) => Path.Combine(scenesDir, name + ".scene.json");
+    private LoadSession NewSession() => new(assetsRoot, scenesDirectory);
 
-    internal HostLog Log => log;
+    private void ReadBuildList()
+    {
+        string file = Path.Combine(scenesDirectory, "build.json");
+        if (!File.Exists(file))
+        {
+            return;
+        }
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(file));
+            foreach (JsonElement e in doc.RootElement.GetProperty("scenes").EnumerateArray())
+            {
+                string? name = e.ValueKind == JsonValueKind.String ? e.GetString() : null;
+                if (name != null && LoadSession.IsValidName(name))
+                {
+                    buildList.Add(name);
+                }
+                else
+                {
+                    log.Error($"{file}: the build list names scenes by strings; {e.GetRawText()} is left out.");
+                }
+            }
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or IOException)
+        {
+            log.Error($"{file}: the build list cannot be read: {e.Message}");
+        }
+    }
 }

@@ -12,6 +12,8 @@ namespace Longhaul.Host;
 internal static class ObjectCloner
 {
     private static readonly ConcurrentDictionary<Type, MemberInfo[]> Members = new();
+    private static readonly MethodInfo MemberwiseCloneMethod =
+        typeof(object).GetMethod(nameof(MemberwiseClone), BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     public static SceneObject Clone(World world, SceneObject original, Vector3 position, Quaternion rotation, Transform? parent)
     {
@@ -76,7 +78,7 @@ internal static class ObjectCloner
         return so;
     }
 
-    private static void CopySettings(Component source, Component copy, CloneMap map)
+    private static void CopySettings(object source, object copy, CloneMap map)
     {
         foreach (MemberInfo m in Members.GetOrAdd(source.GetType(), ScanMembers))
         {
@@ -113,23 +115,31 @@ internal static class ObjectCloner
             case SceneObject or Component or Transform:
                 return map.RemapObject(value);
             case Array arr:
-            {
-                var copy = Array.CreateInstance(arr.GetType().GetElementType()!, arr.Length);
-                for (int i = 0; i < arr.Length; i++)
                 {
-                    copy.SetValue(CopyValue(arr.GetValue(i), map), i);
+                    var copy = Array.CreateInstance(arr.GetType().GetElementType()!, arr.Length);
+                    for (int i = 0; i < arr.Length; i++)
+                    {
+                        copy.SetValue(CopyValue(arr.GetValue(i), map), i);
+                    }
+                    return copy;
                 }
-                return copy;
-            }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (object? item in list)
                 {
-                    copy.Add(CopyValue(item, map));
+                    var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                    foreach (object? item in list)
+                    {
+                        copy.Add(CopyValue(item, map));
+                    }
+                    return copy;
                 }
-                return copy;
-            }
+            // Nested level data (a binding, a block of settings) becomes the copy's own, so references in it follow the
+            // copy: a shallow copy keeps its private state, then its public settings are copied like a component's.
+            case not null when Content.TypeShape.Of(value.GetType()).Kind == Content.ShapeKind.PlainObject:
+                {
+                    object copy = MemberwiseCloneMethod.Invoke(value, null)!;
+                    CopySettings(value, copy, map);
+                    return copy;
+                }
             default:
                 return value;
         }

@@ -1,0 +1,187 @@
+using System.Text.Json;
+
+namespace Longhaul.Host.Content;
+
+/// <summary>
+/// One load of a scene or a template: reads the files it needs (each once), places templates in their own scopes,
+/// runs the checks that need the whole level, and collects every error.
+/// </summary>
+internal sealed class LoadSession : IDisposable
+{
+    private static readonly JsonDocumentOptions JsonOptions = new() { MaxDepth = 128 };
+
+    private readonly string assetsRoot;
+    private readonly string scenesDirectory;
+    private readonly Dictionary<string, JsonDocument?> documents = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ObjectEntry?> namedTemplates = new(StringComparer.Ordinal);
+    private readonly List<Action> deferred = [];
+
+    public LoadSession(string assetsRoot, string scenesDirectory)
+    {
+        this.assetsRoot = assetsRoot;
+        this.scenesDirectory = scenesDirectory;
+    }
+
+    public LoadErrors Errors { get; } = new();
+
+    /// <summary>Scene and template names: letters, digits, '_', '-', '.', ' ' and '/' between folders, never leaving the scenes folder.</summary>
+    public static bool IsValidName(string name) =>
+        name.Length > 0 && name.Split('/').All(part =>
+            part.Length > 0 && char.IsAsciiLetterOrDigit(part[0]) && part.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.' or ' '));
+
+    public static string SceneFile(string scenesDirectory, string name) => Path.Combine(scenesDirectory, name + ".scene.json");
+
+    public string ScenePath(string name) => SceneFile(scenesDirectory, name);
+
+    public string TemplatePath(string name) => Path.Combine(scenesDirectory, name + ".template.json");
+
+    /// <summary>A file as errors name it: relative to the assets folder, with forward slashes.</summary>
+    public string Display(string fullPath) => Path.GetRelativePath(assetsRoot, fullPath).Replace('\\', '/');
+
+    /// <summary>Runs <paramref name="check"/> once every file of the load has been read.</summary>
+    public void Defer(Action check) => deferred.Add(check);
+
+    public IReadOnlyList<ObjectEntry> ReadScene(string name)
+    {
+        string path = ScenePath(name);
+        if (!IsValidName(name) || !File.Exists(path))
+        {
+            Errors.Add(Display(path), null, $"no scene is named '{name}' (expected the file {Display(path)})");
+            return [];
+        }
+        JsonDocument? doc = Load(path);
+        if (doc == null)
+        {
+            return [];
+        }
+        var scope = new FileScope(Display(path), isTemplate: false, chain: []);
+        List<ObjectEntry> roots = new LevelFileReader(this, scope).ReadFile(doc.RootElement);
+        scope.Resolve(Errors);
+        return roots;
+    }
+
+    /// <summary>Reads a template's one root object in a scope of its own (a fresh copy each time it is placed).</summary>
+    /// <param name="chain">The templates being placed around this one, to refuse a template that includes itself.</param>
+    public ObjectEntry? ReadTemplate(string name, IReadOnlyList<string> chain, string fromFile, string? fromPath)
+    {
+        if (!CheckTemplateName(name, fromFile, fromPath))
+        {
+            return null;
+        }
+        if (chain.Contains(name))
+        {
+            Errors.Add(fromFile, fromPath, $"the template '{name}' includes itself ({string.Join(" > ", chain.Append(name))})");
+            return null;
+        }
+        string path = TemplatePath(name);
+        JsonDocument? doc = Load(path);
+        if (doc == null)
+        {
+            return null;
+        }
+        var scope = new FileScope(Display(path), isTemplate: true, chain: [.. chain, name]);
+        List<ObjectEntry> roots = new LevelFileReader(this, scope).ReadFile(doc.RootElement);
+        scope.Resolve(Errors);
+        if (roots.Count != 1)
+        {
+            Errors.Add(scope.File, "$.objects", $"expected exactly one root object in a template, found {roots.Count}");
+            return null;
+        }
+        return roots[0];
+    }
+
+    /// <summary>
+    /// Checks a "template:NAME" setting: the template exists and loads, and for a component field its root has one.
+    /// A template may name itself this way (something that copies itself), which is no inclusion.
+    /// </summary>
+    public bool RequireTemplate(string name, Type fieldType, string fromFile, string fromPath)
+    {
+        if (!CheckTemplateName(name, fromFile, fromPath))
+        {
+            return false;
+        }
+        if (!namedTemplates.ContainsKey(name))
+        {
+            // Entered before reading, so a template that names itself finds it and does not read itself again.
+            namedTemplates[name] = null;
+            namedTemplates[name] = ReadTemplate(name, [], fromFile, fromPath);
+        }
+        if (typeof(Component).IsAssignableFrom(fieldType))
+        {
+            Defer(() =>
+            {
+                ObjectEntry? root = namedTemplates[name];
+                if (root != null && !root.Components.Exists(c => fieldType.IsAssignableFrom(c.Type)))
+                {
+                    Errors.Add(fromFile, fromPath, $"expected a template with a {fieldType.Name} on its root object; '{name}' has none");
+                }
+            });
+        }
+        return true;
+    }
+
+    /// <summary>Runs the whole-level checks and throws one exception with every error, if there are any.</summary>
+    public void Finish(string what)
+    {
+        foreach (Action check in deferred)
+        {
+            check();
+        }
+        deferred.Clear();
+        Errors.ThrowIfAny(what);
+    }
+
+    private bool CheckTemplateName(string name, string fromFile, string? fromPath)
+    {
+        if (!IsValidName(name))
+        {
+            Errors.Add(fromFile, fromPath, $"expected a template name (letters, digits, '_', '-', '.', folders with '/'), got \"{name}\"");
+            return false;
+        }
+        if (!File.Exists(TemplatePath(name)))
+        {
+            Errors.Add(fromFile, fromPath, $"no template is named '{name}' ({Display(TemplatePath(name))} is not a file)");
+            return false;
+        }
+        return true;
+    }
+
+    private JsonDocument? Load(string path)
+    {
+        if (documents.TryGetValue(path, out JsonDocument? cached))
+        {
+            return cached;
+        }
+        JsonDocument? doc = null;
+        try
+        {
+            doc = JsonDocument.Parse(File.ReadAllText(path), JsonOptions);
+        }
+        catch (JsonException e)
+        {
+            Errors.Add(Display(path), null, $"not valid JSON at line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}: {Reason(e)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Errors.Add(Display(path), null, $"cannot be read: {e.Message}");
+        }
+        documents[path] = doc;
+        return doc;
+    }
+
+    // The parser's message without its own position suffix, which we give in our terms.
+    private static string Reason(JsonException e)
+    {
+        int at = e.Message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return at > 0 ? e.Message[..at] : e.Message;
+    }
+
+    public void Dispose()
+    {
+        foreach (JsonDocument? doc in documents.Values)
+        {
+            doc?.Dispose();
+        }
+        documents.Clear();
+    }
+}
