@@ -1,10 +1,9 @@
+using Longhaul.Desktop.Launch;
+
 namespace Longhaul.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Console.Error.WriteLine("The window is not built yet.");
-        return args.Length == 0 ? 1 : 1;
-    }
+    public static int Main(string[] args) =>
+        LonghaulCommand.Run(args, options => GameLauncher.Run(options, Console.Out, Console.Error), Console.Out, Console.Error);
 }

@@ -1,0 +1,84 @@
+#version 330
+
+// Per-pixel lighting: one sun, up to MAX_LAMPS point and spot lamps, a hemisphere ambient term and a soft
+// highlight. Every colour uniform is linear; the result is written gamma-encoded.
+#define MAX_LAMPS 8
+
+in vec3 fragPosition;
+in vec2 fragTexCoord;
+in vec3 fragNormal;
+
+uniform sampler2D texture0;
+uniform vec4 baseColor;
+uniform vec3 emission;
+uniform int unlit;
+
+uniform vec3 viewPos;
+uniform vec3 ambientColor;
+// The direction sunlight travels, and its colour times intensity (black when there is no sun).
+uniform vec3 sunDirection;
+uniform vec3 sunColor;
+
+uniform int lampCount;
+// xyz position, w range in metres.
+uniform vec4 lampPosition[MAX_LAMPS];
+// xyz the direction a spot shines, w the cosine of its outer half-angle (below -1 for a point lamp).
+uniform vec4 lampDirection[MAX_LAMPS];
+// rgb colour times intensity, w the cosine of the inner half-angle where a spot is at full strength.
+uniform vec4 lampColor[MAX_LAMPS];
+
+out vec4 finalColor;
+
+const float SPECULAR = 0.18;
+const float SHININESS = 40.0;
+
+vec3 shade(vec3 n, vec3 v, vec3 towardLight, vec3 radiance, vec3 albedo)
+{
+    float lambert = max(dot(n, towardLight), 0.0);
+    if (lambert <= 0.0)
+    {
+        return vec3(0.0);
+    }
+    float highlight = pow(max(dot(n, normalize(towardLight + v)), 0.0), SHININESS);
+    return radiance * (albedo * lambert + SPECULAR * highlight);
+}
+
+void main()
+{
+    vec4 texel = texture(texture0, fragTexCoord);
+    vec3 albedo = baseColor.rgb * pow(texel.rgb, vec3(2.2));
+    float alpha = baseColor.a * texel.a;
+    vec3 colour;
+    if (unlit != 0)
+    {
+        colour = albedo + emission;
+    }
+    else
+    {
+        vec3 n = normalize(fragNormal);
+        vec3 v = normalize(viewPos - fragPosition);
+        // Light from the sky above is brighter than light bounced off the ground.
+        colour = albedo * ambientColor * (0.7 + 0.3 * n.y);
+        colour += shade(n, v, -sunDirection, sunColor, albedo);
+        for (int i = 0; i < lampCount; i++)
+        {
+            vec3 toLamp = lampPosition[i].xyz - fragPosition;
+            float distance = length(toLamp);
+            float reach = clamp(1.0 - pow(distance / lampPosition[i].w, 2.0), 0.0, 1.0);
+            if (reach <= 0.0)
+            {
+                continue;
+            }
+            vec3 l = toLamp / distance;
+            float cone = 1.0;
+            if (lampDirection[i].w >= -1.0)
+            {
+                float c = dot(-l, lampDirection[i].xyz);
+                cone = smoothstep(lampDirection[i].w, lampColor[i].w, c);
+            }
+            colour += shade(n, v, l, lampColor[i].rgb * reach * reach * cone, albedo);
+        }
+        colour += emission;
+    }
+    finalColor = vec4(pow(max(colour, vec3(0.0)), vec3(1.0 / 2.2)), alpha);
+}

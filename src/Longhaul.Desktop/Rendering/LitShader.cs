@@ -1,0 +1,88 @@
+using Longhaul.Host.Rendering;
+using Raylib_cs;
+using Material = Longhaul.Host.Rendering.Material;
+
+namespace Longhaul.Desktop.Rendering;
+
+/// <summary>The lit surface shader (assets/shaders/lit.*) and its uniforms: lights once per frame, material per draw.</summary>
+internal sealed class LitShader : IDisposable
+{
+    private readonly Vector4[] lampPosition = new Vector4[FrameView.MaxLamps];
+    private readonly Vector4[] lampDirection = new Vector4[FrameView.MaxLamps];
+    private readonly Vector4[] lampColor = new Vector4[FrameView.MaxLamps];
+    private readonly int baseColorLoc;
+    private readonly int emissionLoc;
+    private readonly int unlitLoc;
+    private readonly int uvTransformLoc;
+    private readonly int viewPosLoc;
+    private readonly int ambientLoc;
+    private readonly int sunDirectionLoc;
+    private readonly int sunColorLoc;
+    private readonly int lampCountLoc;
+    private readonly int lampPositionLoc;
+    private readonly int lampDirectionLoc;
+    private readonly int lampColorLoc;
+
+    public LitShader(string shadersDir)
+    {
+        Shader = ShaderFiles.Load(shadersDir, "lit.vs", "lit.fs");
+        baseColorLoc = Raylib.GetShaderLocation(Shader, "baseColor");
+        emissionLoc = Raylib.GetShaderLocation(Shader, "emission");
+        unlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
+        uvTransformLoc = Raylib.GetShaderLocation(Shader, "uvTransform");
+        viewPosLoc = Raylib.GetShaderLocation(Shader, "viewPos");
+        ambientLoc = Raylib.GetShaderLocation(Shader, "ambientColor");
+        sunDirectionLoc = Raylib.GetShaderLocation(Shader, "sunDirection");
+        sunColorLoc = Raylib.GetShaderLocation(Shader, "sunColor");
+        lampCountLoc = Raylib.GetShaderLocation(Shader, "lampCount");
+        lampPositionLoc = Raylib.GetShaderLocation(Shader, "lampPosition");
+        lampDirectionLoc = Raylib.GetShaderLocation(Shader, "lampDirection");
+        lampColorLoc = Raylib.GetShaderLocation(Shader, "lampColor");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>Sets the camera position and the lights of <paramref name="view"/>, all in OpenGL space.</summary>
+    public void SetFrame(FrameView view, RenderSettings settings, Vector3 eyeGl)
+    {
+        Raylib.SetShaderValue(Shader, viewPosLoc, eyeGl, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambientLoc, ColorSpace.Linear(settings.AmbientColor), ShaderUniformDataType.Vec3);
+        Light? sun = view.Sun;
+        Vector3 sunDirection = sun == null ? -Vector3.UnitY : GlSpace.Point(sun.Transform.Forward);
+        Vector3 sunColor = sun == null ? Vector3.Zero : ColorSpace.Linear(sun.Color, sun.Intensity);
+        Raylib.SetShaderValue(Shader, sunDirectionLoc, sunDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, sunColorLoc, sunColor, ShaderUniformDataType.Vec3);
+        int count = view.Lamps.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Light lamp = view.Lamps[i].Light;
+            lampPosition[i] = new Vector4(GlSpace.Point(lamp.Transform.Position), lamp.Range);
+            float halfAngle = lamp.SpotAngle * 0.5f * MathUtil.Deg2Rad;
+            // A point lamp carries an impossible cosine so the shader skips the cone.
+            float outer = lamp.Type == LightType.Spot ? MathF.Cos(halfAngle) : -2f;
+            float inner = MathF.Cos(halfAngle * 0.75f);
+            lampDirection[i] = new Vector4(GlSpace.Point(lamp.Transform.Forward), outer);
+            lampColor[i] = new Vector4(ColorSpace.Linear(lamp.Color, lamp.Intensity), inner);
+        }
+        Raylib.SetShaderValue(Shader, lampCountLoc, count, ShaderUniformDataType.Int);
+        if (count > 0)
+        {
+            Raylib.SetShaderValueV(Shader, lampPositionLoc, lampPosition.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
+            Raylib.SetShaderValueV(Shader, lampDirectionLoc, lampDirection.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
+            Raylib.SetShaderValueV(Shader, lampColorLoc, lampColor.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
+        }
+    }
+
+    /// <summary>Sets the surface of the next draw.</summary>
+    public void SetMaterial(Material material)
+    {
+        float alpha = material.Transparent ? material.Color.A : 1f;
+        Raylib.SetShaderValue(Shader, baseColorLoc, new Vector4(ColorSpace.Linear(material.Color), alpha), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, emissionLoc, ColorSpace.Linear(material.Emission), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, unlitLoc, material.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+        var uv = new Vector4(material.TextureOffset, material.TextureScale.X, material.TextureScale.Y);
+        Raylib.SetShaderValue(Shader, uvTransformLoc, uv, ShaderUniformDataType.Vec4);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,114 @@
+using Longhaul.Host.Rendering;
+using Raylib_cs;
+using Transform = Longhaul.Host.Transform;
+using Camera = Longhaul.Host.Rendering.Camera;
+using Material = Longhaul.Host.Rendering.Material;
+
+namespace Longhaul.Desktop.Rendering;
+
+/// <summary>Draws a gathered frame into the scene target: background, opaque surfaces, then transparent ones blended.</summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    // OpenGL blend constants: colour blends by alpha, while the target's alpha only ever grows, so the finished
+    // picture stays opaque wherever glass was drawn over it.
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    private readonly PrimitiveMeshes meshes = new();
+    private readonly LitShader lit;
+    private readonly SkyPass sky;
+    private readonly TextureCache textures;
+    private Raylib_cs.Material surface;
+
+    public SceneRenderer(string shadersDir, TextureCache textures)
+    {
+        this.textures = textures;
+        lit = new LitShader(shadersDir);
+        sky = new SkyPass(shadersDir);
+        surface = Raylib.LoadMaterialDefault();
+        surface.Shader = lit.Shader;
+    }
+
+    public void Draw(FrameView view, RenderSettings settings, SceneTarget target)
+    {
+        Camera camera = view.Camera ?? throw new ArgumentException("The frame has no camera to draw from.", nameof(view));
+        target.NearClip = camera.NearClip;
+        target.FarClip = MathF.Max(camera.FarClip, camera.NearClip * 1.001f);
+        Raylib.BeginTextureMode(target.Handle);
+        ClearBackground(camera, settings);
+        Rlgl.SetClipPlanes(target.NearClip, target.FarClip);
+        Raylib.BeginMode3D(ToRaylibCamera(camera));
+        lit.SetFrame(view, settings, GlSpace.Point(camera.Transform.Position));
+        DrawItems(view.Opaque);
+        if (camera.ClearFlags == CameraClearFlags.Skybox)
+        {
+            sky.Draw(camera, settings, target.Width / (float)target.Height);
+        }
+        Rlgl.DisableDepthMask();
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        DrawItems(view.Transparent);
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+    }
+
+    private static void ClearBackground(Camera camera, RenderSettings settings)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                // The sky itself is drawn after the opaque surfaces, only where they left the background.
+                Raylib.ClearBackground(ColorSpace.ToRaylib(settings.HorizonColor));
+                break;
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(ColorSpace.ToRaylib(camera.BackgroundColor.WithAlpha(1f)));
+                break;
+            default:
+                // Only the main camera draws to the screen, so there is no earlier picture to keep.
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                break;
+        }
+    }
+
+    private void DrawItems(IReadOnlyList<DrawItem> items)
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            DrawItem item = items[i];
+            Material material = item.Renderer.Material;
+            lit.SetMaterial(material);
+            surface.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(material.Texture);
+            Raylib.DrawMesh(meshes[item.Renderer.Shape], surface, GlSpace.ModelMatrix(item.LocalToWorld));
+        }
+    }
+
+    private static Camera3D ToRaylibCamera(Camera camera)
+    {
+        Transform t = camera.Transform;
+        Vector3 eye = t.Position;
+        return new Camera3D
+        {
+            Position = GlSpace.Point(eye),
+            Target = GlSpace.Point(eye + t.Forward),
+            Up = GlSpace.Point(t.Up),
+            // raylib reads an orthographic camera's field of view as the view's height in world units.
+            FovY = camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView,
+            Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+    }
+
+    public void Dispose()
+    {
+        // The material owns neither the lit shader nor the textures it last drew with.
+        surface.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.White;
+        surface.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        Raylib.UnloadMaterial(surface);
+        lit.Dispose();
+        sky.Dispose();
+        meshes.Dispose();
+    }
+}

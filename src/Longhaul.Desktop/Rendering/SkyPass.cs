@@ -1,0 +1,74 @@
+using Longhaul.Host.Rendering;
+using Raylib_cs;
+using Camera = Longhaul.Host.Rendering.Camera;
+using Transform = Longhaul.Host.Transform;
+
+namespace Longhaul.Desktop.Rendering;
+
+/// <summary>
+/// Fills the background of a camera that clears to the sky with the scene's horizon-to-sky gradient. Drawn after
+/// the opaque surfaces as a quad at the far plane: covered pixels fail the depth test before the sky shader runs,
+/// which matters on a fill-bound software rasteriser.
+/// </summary>
+internal sealed unsafe class SkyPass : IDisposable
+{
+    private readonly int skyColorLoc;
+    private readonly int horizonColorLoc;
+    private readonly int forwardLoc;
+    private readonly int rightLoc;
+    private readonly int upLoc;
+    private Mesh quad;
+    private Raylib_cs.Material material;
+
+    public SkyPass(string shadersDir)
+    {
+        Shader shader = ShaderFiles.Load(shadersDir, "sky.vs", "sky.fs");
+        skyColorLoc = Raylib.GetShaderLocation(shader, "skyColor");
+        horizonColorLoc = Raylib.GetShaderLocation(shader, "horizonColor");
+        forwardLoc = Raylib.GetShaderLocation(shader, "viewForward");
+        rightLoc = Raylib.GetShaderLocation(shader, "viewRight");
+        upLoc = Raylib.GetShaderLocation(shader, "viewUp");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        quad = ClipSpaceQuad();
+    }
+
+    /// <summary>Draws the sky as <paramref name="camera"/> sees it; call inside the 3D pass, after the opaque surfaces.</summary>
+    public void Draw(Camera camera, RenderSettings settings, float aspect)
+    {
+        Shader shader = material.Shader;
+        float tanHalf = camera.Orthographic ? 0f : MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        Transform t = camera.Transform;
+        Raylib.SetShaderValue(shader, skyColorLoc, ColorSpace.Rgb(settings.SkyColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, horizonColorLoc, ColorSpace.Rgb(settings.HorizonColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, forwardLoc, t.Forward, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, rightLoc, t.Right * (tanHalf * aspect), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, upLoc, t.Up * tanHalf, ShaderUniformDataType.Vec3);
+        Rlgl.DisableDepthMask();
+        Raylib.DrawMesh(quad, material, Matrix4x4.Identity);
+        Rlgl.EnableDepthMask();
+    }
+
+    private static Mesh ClipSpaceQuad()
+    {
+        var mesh = new Mesh(4, 2);
+        mesh.AllocVertices();
+        mesh.AllocIndices();
+        ReadOnlySpan<float> corners = [-1f, -1f, 0f, 1f, -1f, 0f, 1f, 1f, 0f, -1f, 1f, 0f];
+        corners.CopyTo(new Span<float>(mesh.Vertices, corners.Length));
+        // Counter-clockwise on screen, so backface culling keeps it.
+        ReadOnlySpan<ushort> triangles = [0, 1, 2, 0, 2, 3];
+        triangles.CopyTo(new Span<ushort>(mesh.Indices, triangles.Length));
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadMesh(quad);
+        quad = default;
+        // Unloading the material also unloads its shader.
+        Raylib.UnloadMaterial(material);
+        material = default;
+    }
+}

@@ -1,0 +1,99 @@
+namespace Longhaul.Desktop.Tests.Smoke;
+
+public class CommandLineSmokeTests
+{
+    [Fact]
+    public void HelpListsTheOptionsAndSucceeds()
+    {
+        LonghaulProcess.Result r = LonghaulProcess.Run(["--help"]);
+        Assert.Equal(0, r.ExitCode);
+        foreach (string option in (string[])["--scene", "--width", "--height", "--fullscreen", "--data-dir", "--frames", "--screenshot", "--headless"])
+        {
+            Assert.Contains(option, r.Output, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData("--no-such-option")]
+    [InlineData("--frames", "0")]
+    [InlineData("--width", "wide")]
+    public void ABadCommandLineShowsTheUsageOnStandardErrorWithCode2(params string[] args)
+    {
+        LonghaulProcess.Result r = LonghaulProcess.Run(args);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("Usage:", r.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("Usage:", r.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnUnknownSceneIsNamedWithTheKnownScenes()
+    {
+        LonghaulProcess.Result r = LonghaulProcess.Run(["--scene", "atlantis", "--headless"]);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("\"atlantis\"", r.Error, StringComparison.Ordinal);
+        Assert.Contains("sandbox", r.Error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("{ \"objects\": [ { \"name\": \"x\", \"components\": [ { \"NoSuchComponent\": {} } ] } ] }")]
+    [InlineData("{ \"objects\": [ ")]
+    public void AStartSceneThatFailsItsChecksIsReportedWithCode1(string sceneJson)
+    {
+        string assets = Path.Combine(Path.GetTempPath(), $"longhaul-assets-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(Path.Combine(assets, "scenes"));
+        try
+        {
+            File.WriteAllText(Path.Combine(assets, "scenes", "build.json"), "{ \"scenes\": [\"broken\"] }");
+            File.WriteAllText(Path.Combine(assets, "scenes", "broken.scene.json"), sceneJson);
+            LonghaulProcess.Result r = LonghaulProcess.Run(["--headless"], new Dictionary<string, string?> { ["LONGHAUL_ASSETS"] = assets });
+            Assert.Equal(1, r.ExitCode);
+            Assert.Contains("broken.scene.json", r.Error, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(assets, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void HeadlessRunsTheFramesAndPrintsASummary()
+    {
+        LonghaulProcess.Result r = LonghaulProcess.Run(["--headless", "--frames", "30"], new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.True(r.ExitCode == 0, r.Error);
+        Assert.Contains("headless: scene \"sandbox\", 30 frames", r.Output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(null, null, "no display: set DISPLAY or run under xvfb-run")]
+    [InlineData(null, "wayland-0", "no X display")]
+    [InlineData(":97", null, "the X display \":97\" does not answer")]
+    public void WithoutAWorkingXDisplayTheWindowIsNotOpenedAndTheReasonIsGiven(string? display, string? wayland, string reason)
+    {
+        LonghaulProcess.Result r = LonghaulProcess.Run(["--frames", "1"], new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(reason, r.Error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("blank", 1)]
+    [InlineData("missing", 1)]
+    public void TheImageCheckRefusesBlankOrMissingPictures(string kind, int expected)
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"longhaul-check-{Guid.NewGuid():N}.png");
+        try
+        {
+            if (kind == "blank")
+            {
+                Raylib_cs.Image image = Raylib_cs.Raylib.GenImageColor(8, 8, Raylib_cs.Color.Gray);
+                Assert.True(Raylib_cs.Raylib.ExportImage(image, path));
+                Raylib_cs.Raylib.UnloadImage(image);
+            }
+            LonghaulProcess.Result r = LonghaulProcess.Run(["--check-image", path]);
+            Assert.Equal(expected, r.ExitCode);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}
