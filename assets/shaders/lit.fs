@@ -27,6 +27,12 @@ uniform vec4 lampDirection[MAX_LAMPS];
 // rgb colour times intensity, w the cosine of the inner half-angle where a spot is at full strength.
 uniform vec4 lampColor[MAX_LAMPS];
 
+// Scene fog: mode 0 none, 1 linear, 2 exponential, 3 exponential squared; x density per metre, y and z the
+// linear start and end in metres; the colour is linear.
+uniform int fogMode;
+uniform vec3 fogParams;
+uniform vec3 fogColor;
+
 out vec4 finalColor;
 
 const float SPECULAR = 0.18;
@@ -41,6 +47,20 @@ vec3 shade(vec3 n, vec3 v, vec3 towardLight, vec3 radiance, vec3 albedo)
     }
     float highlight = pow(max(dot(n, normalize(towardLight + v)), 0.0), SHININESS);
     return radiance * (albedo * lambert + SPECULAR * highlight);
+}
+
+float fogAmount(float distance)
+{
+    if (fogMode == 1)
+    {
+        return clamp((distance - fogParams.y) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
+    }
+    float optical = fogParams.x * distance;
+    if (fogMode == 2)
+    {
+        return 1.0 - exp(-optical);
+    }
+    return fogMode == 3 ? 1.0 - exp(-optical * optical) : 0.0;
 }
 
 void main()
@@ -80,5 +100,6 @@ void main()
         }
         colour += emission;
     }
+    colour = mix(colour, fogColor, fogAmount(distance(viewPos, fragPosition)));
     finalColor = vec4(pow(max(colour, vec3(0.0)), vec3(1.0 / 2.2)), alpha);
 }

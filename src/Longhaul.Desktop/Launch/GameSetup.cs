@@ -1,3 +1,4 @@
+using Longhaul.Host.Audio;
 using Longhaul.Host.Input;
 using Longhaul.Host.Rendering;
 using Longhaul.Host.Storage;
@@ -20,8 +21,9 @@ internal sealed class GameSetup
     public required string StartScene { get; init; }
 
     /// <summary>A world on this setup; disposing it flushes the store and closes the log.</summary>
-    public World CreateWorld(IGraphicsDevice graphics, IInputSource input) => new(new WorldOptions
+    public World CreateWorld(IGraphicsDevice graphics, IInputSource input, IAudioDevice? audio = null) => new(new WorldOptions
     {
+        Audio = audio,
         AssetsRoot = AssetsRoot,
         DataDirectory = DataDirectory,
         Log = Log,

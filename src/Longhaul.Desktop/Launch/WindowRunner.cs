@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Longhaul.Desktop.Audio;
 using Longhaul.Desktop.Input;
 using Longhaul.Desktop.Rendering;
 using Raylib_cs;
@@ -32,7 +33,8 @@ internal static class WindowRunner
         try
         {
             using var device = new RaylibGraphicsDevice(setup.AssetsRoot, setup.Log);
-            using World world = setup.CreateWorld(device, new RaylibInputSource());
+            using World world = setup.CreateWorld(device, new RaylibInputSource(), RaylibAudioDevice.Open(setup.Log));
+            RaylibAudioDevice.AddDecoders(world.Audio);
             if (!world.Scenes.LoadSceneNow(setup.StartScene))
             {
                 error.WriteLine(world.Scenes.LastError);
@@ -59,6 +61,7 @@ internal static class WindowRunner
         int frames = 0;
         var clock = new Stopwatch();
         long allocatedAfterFirst = 0;
+        var cursor = new CursorLock();
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
             int wanted = world.Time.TargetFrameRate > 0 ? world.Time.TargetFrameRate : 60;
@@ -77,6 +80,7 @@ internal static class WindowRunner
                 device.RequestScreenshot(options.Screenshot);
             }
             world.Tick(Raylib.GetFrameTime());
+            cursor.Apply(world.Input);
             frames++;
             if (frames == 1)
             {

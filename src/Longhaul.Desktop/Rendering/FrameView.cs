@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Longhaul.Host.Rendering;
+using Longhaul.Packages.Sky;
 
 namespace Longhaul.Desktop.Rendering;
 
@@ -31,6 +32,9 @@ internal sealed class FrameView
     /// <summary>Up to <see cref="MaxLamps"/> point and spot lights, nearest to the camera first.</summary>
     public IReadOnlyList<LampItem> Lamps => lamps;
 
+    /// <summary>The first live rain volume, or none.</summary>
+    public RainVolume? Rain { get; private set; }
+
     public IReadOnlyList<DrawItem> Opaque => opaque;
 
     public IReadOnlyList<DrawItem> Transparent => transparent;
@@ -39,6 +43,7 @@ internal sealed class FrameView
     {
         Camera = null;
         Sun = null;
+        Rain = null;
         lamps.Clear();
         opaque.Clear();
         transparent.Clear();
@@ -114,6 +119,9 @@ internal sealed class FrameView
                         break;
                     case Light { IsLit: true, Type: LightType.Point or LightType.Spot } lamp:
                         lamps.Add(new LampItem(lamp, 0f));
+                        break;
+                    case RainVolume { IsActiveAndEnabled: true } rain when Rain == null:
+                        Rain = rain;
                         break;
                 }
             }

@@ -1,130 +1,121 @@
 using Longhaul.Host.UI;
 using Raylib_cs;
+using HostRenderTexture = Longhaul.Host.Rendering.RenderTexture;
 
 namespace Longhaul.Desktop.Rendering;
 
-/// <summary>Draws the recorded GUI commands and the log's notices over the finished picture, in window pixels from the top left.</summary>
-internal sealed unsafe class GuiPainter : IDisposable
+/// <summary>
+/// Draws the UI over the finished picture, in window pixels from the top left: the canvases, then the
+/// immediate-mode GUI commands over them, then the log's notices for the player on top of everything.
+/// </summary>
+internal sealed class GuiPainter
 {
-    public const string FontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    private const int NoticeFontSize = 18;
 
-    // Large enough that the common sizes are drawn by shrinking (mipmapped), which stays sharper than enlarging.
-    private const int FontBaseSize = 64;
-    private const int NoticeFontSize = 20;
-
-    private readonly Utf8Buffer utf8 = new();
     private readonly TextureCache textures;
-    private readonly bool ownsFont;
-    private Font font;
+    private readonly FontCache fonts;
+    private readonly TextBlock block = new();
 
-    public GuiPainter(TextureCache textures, HostLog log)
+    public GuiPainter(TextureCache textures, FontCache fonts)
     {
         this.textures = textures;
-        font = LoadFont(log, out ownsFont);
+        this.fonts = fonts;
     }
 
     public void Paint(World world)
     {
-        IReadOnlyList<GuiCommand> commands = world.UI.Gui.Commands;
-        for (int i = 0; i < commands.Count; i++)
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        IReadOnlyList<GuiCommand> canvas = world.UI.BuildCanvasCommands(new Vector2(width, height));
+        for (int i = 0; i < canvas.Count; i++)
         {
-            Paint(commands[i]);
+            Paint(canvas[i]);
         }
-        PaintNotices(world.Log.Notices);
+        IReadOnlyList<GuiCommand> gui = world.UI.Gui.Commands;
+        for (int i = 0; i < gui.Count; i++)
+        {
+            Paint(gui[i]);
+        }
+        PaintNotices(world.Log.Notices, width);
     }
 
     /// <summary>A message in the middle of the window, for when there is nothing else to show.</summary>
-    public void PaintCentred(string message, int fontSize)
-    {
-        Vector2 size = Measure(message, fontSize);
-        var position = new Vector2((Raylib.GetScreenWidth() - size.X) * 0.5f, (Raylib.GetScreenHeight() - size.Y) * 0.5f);
-        DrawText(message, position, fontSize, Raylib_cs.Color.RayWhite);
-    }
+    public void PaintCentred(string message, int fontSize) =>
+        DrawText(new GuiRect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), message, fontSize,
+            TextAlignment.MiddleCenter, wrap: true, Host.Color.White);
 
-    private void Paint(in GuiCommand command)
+    private void Paint(in GuiCommand c)
     {
-        GuiRect r = command.Rect;
-        var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
-        Raylib_cs.Color color = ColorSpace.ToRaylib(command.Color);
-        switch (command.Kind)
+        var rect = new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height);
+        switch (c.Kind)
         {
-            case GuiCommandKind.Label when command.Text != null:
-                DrawText(command.Text, new Vector2(r.X, r.Y), command.FontSize, color);
-                break;
             case GuiCommandKind.Box:
-                Raylib.DrawRectangleRec(rect, color);
+                Raylib.DrawRectangleRec(rect, ColorSpace.ToRaylib(c.Color));
                 break;
             case GuiCommandKind.Button:
-                Raylib.DrawRectangleRec(rect, new Raylib_cs.Color(40, 44, 52, 220));
-                Raylib.DrawRectangleLinesEx(rect, 2f, color);
-                if (command.Text != null)
-                {
-                    Vector2 size = Measure(command.Text, command.FontSize);
-                    DrawText(command.Text, new Vector2(r.X + (r.Width - size.X) * 0.5f, r.Y + (r.Height - size.Y) * 0.5f), command.FontSize, color);
-                }
+                Raylib.DrawRectangleRec(rect, ColorSpace.ToRaylib(c.Color));
+                Raylib.DrawRectangleLinesEx(rect, 1f, ColorSpace.ToRaylib(c.Color.WithAlpha(1f) * 1.6f));
                 break;
-            case GuiCommandKind.Texture when command.Texture is string name:
-                Texture2D texture = textures.Get(name);
-                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), rect, Vector2.Zero, 0f, color);
+            case GuiCommandKind.Texture:
+                PaintTexture(rect, c.Texture, c.Color);
+                break;
+            case GuiCommandKind.Label when c.Text != null:
+                DrawText(c.Rect, c.Text, c.FontSize, c.Alignment, c.Wrap, c.Color);
                 break;
         }
     }
 
-    private void PaintNotices(IReadOnlyList<string> notices)
+    private void PaintTexture(Rectangle rect, object? texture, Host.Color tint)
     {
-        const float margin = 8f;
-        const float lineHeight = NoticeFontSize + 10f;
-        float width = Raylib.GetScreenWidth() - 2 * margin;
+        switch (texture)
+        {
+            case string file:
+                Texture2D t = textures.Get(file);
+                Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), rect, Vector2.Zero, 0f, ColorSpace.ToRaylib(tint));
+                break;
+            case HostRenderTexture { DeviceHandle: RenderTexture2D rt }:
+                // Render targets are stored bottom row first: a negative source height keeps the picture upright.
+                var source = new Rectangle(0, 0, rt.Texture.Width, -rt.Texture.Height);
+                Raylib.DrawTexturePro(rt.Texture, source, rect, Vector2.Zero, 0f, ColorSpace.ToRaylib(tint));
+                break;
+            default:
+                // A render texture nothing has drawn into yet shows as its tint.
+                Raylib.DrawRectangleRec(rect, ColorSpace.ToRaylib(tint));
+                break;
+        }
+    }
+
+    private void DrawText(GuiRect rect, string text, int pixels, TextAlignment alignment, bool wrap, Host.Color color)
+    {
+        Font font = fonts.Get(pixels);
+        float spacing = fonts.Spacing(pixels);
+        block.Layout(text, font, pixels, spacing, wrap, rect.Width);
+        float lineHeight = pixels * TextBlock.LineSpacing;
+        float total = pixels + lineHeight * (block.Lines.Count - 1);
+        float y = rect.Y + (rect.Height - total) * alignment.Vertical();
+        Raylib_cs.Color tint = ColorSpace.ToRaylib(color);
+        for (int i = 0; i < block.Lines.Count; i++)
+        {
+            (int s, int e) = block.Lines[i];
+            float x = rect.X + (rect.Width - block.Measure(s, e, font, pixels, spacing)) * alignment.Horizontal();
+            // Whole pixels: glyphs rasterised at this size then land exactly on the screen's pixels.
+            block.DrawLine(i, font, new Vector2(MathF.Round(x), MathF.Round(y)), pixels, spacing, tint);
+            y += lineHeight;
+        }
+    }
+
+    private void PaintNotices(IReadOnlyList<string> notices, int width)
+    {
+        const float margin = 8f, padding = 8f;
+        float y = margin;
         for (int i = 0; i < notices.Count; i++)
         {
-            float y = margin + i * (lineHeight + 4f);
-            Raylib.DrawRectangleRec(new Rectangle(margin, y, width, lineHeight), new Raylib_cs.Color(20, 20, 24, 235));
-            DrawText(notices[i], new Vector2(margin + 10f, y + 5f), NoticeFontSize, new Raylib_cs.Color(255, 214, 102, 255));
-        }
-    }
-
-    private void DrawText(string text, Vector2 position, int fontSize, Raylib_cs.Color color)
-    {
-        fixed (byte* p = utf8.Encode(text))
-        {
-            Raylib.DrawTextEx(font, (sbyte*)p, position, fontSize, 0f, color);
-        }
-    }
-
-    private Vector2 Measure(string text, int fontSize)
-    {
-        fixed (byte* p = utf8.Encode(text))
-        {
-            return Raylib.MeasureTextEx(font, (sbyte*)p, fontSize, 0f);
-        }
-    }
-
-    private static Font LoadFont(HostLog log, out bool owned)
-    {
-        if (File.Exists(FontPath))
-        {
-            // Printable ASCII and Latin-1, enough for the game's texts and the player's name.
-            int[] codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96)];
-            Font loaded = Raylib.LoadFontEx(FontPath, FontBaseSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(loaded))
-            {
-                Raylib.GenTextureMipmaps(ref loaded.Texture);
-                Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
-                owned = true;
-                return loaded;
-            }
-        }
-        log.Warning($"{FontPath} is missing (Debian package fonts-dejavu-core); texts use raylib's built-in font.");
-        owned = false;
-        return Raylib.GetFontDefault();
-    }
-
-    public void Dispose()
-    {
-        if (ownsFont)
-        {
-            Raylib.UnloadFont(font);
-            font = default;
+            float textWidth = width - 2 * (margin + padding);
+            block.Layout(notices[i], fonts.Get(NoticeFontSize), NoticeFontSize, fonts.Spacing(NoticeFontSize), true, textWidth);
+            float height = NoticeFontSize * TextBlock.LineSpacing * block.Lines.Count + 2 * padding;
+            Raylib.DrawRectangleRec(new Rectangle(margin, y, width - 2 * margin, height), new Raylib_cs.Color(20, 20, 24, 235));
+            DrawText(new GuiRect(margin + padding, y + padding, textWidth, height - 2 * padding), notices[i], NoticeFontSize,
+                TextAlignment.UpperLeft, wrap: true, new Host.Color(1f, 0.84f, 0.4f));
+            y += height + 4f;
         }
     }
 }

@@ -22,6 +22,7 @@ internal sealed class LitShader : IDisposable
     private readonly int lampPositionLoc;
     private readonly int lampDirectionLoc;
     private readonly int lampColorLoc;
+    private readonly SceneFogUniforms fog;
 
     public LitShader(string shadersDir)
     {
@@ -38,6 +39,7 @@ internal sealed class LitShader : IDisposable
         lampPositionLoc = Raylib.GetShaderLocation(Shader, "lampPosition");
         lampDirectionLoc = Raylib.GetShaderLocation(Shader, "lampDirection");
         lampColorLoc = Raylib.GetShaderLocation(Shader, "lampColor");
+        fog = new SceneFogUniforms(Shader);
     }
 
     public Shader Shader { get; }
@@ -47,6 +49,7 @@ internal sealed class LitShader : IDisposable
     {
         Raylib.SetShaderValue(Shader, viewPosLoc, eyeGl, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, ambientLoc, ColorSpace.Linear(settings.AmbientColor), ShaderUniformDataType.Vec3);
+        fog.Set(settings);
         Light? sun = view.Sun;
         Vector3 sunDirection = sun == null ? -Vector3.UnitY : GlSpace.Point(sun.Transform.Forward);
         Vector3 sunColor = sun == null ? Vector3.Zero : ColorSpace.Linear(sun.Color, sun.Intensity);

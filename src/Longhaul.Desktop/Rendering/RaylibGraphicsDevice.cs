@@ -16,6 +16,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private readonly SceneTarget target = new();
     private readonly ScreenCompositor compositor = new();
     private readonly TextureCache textures;
+    private readonly FontCache fonts;
+    private readonly WorldTextRenderer worldTexts;
     private readonly SceneRenderer scene;
     private readonly GuiPainter gui;
     private string? pendingScreenshot;
@@ -25,8 +27,10 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     {
         this.log = log;
         textures = new TextureCache(Path.Combine(assetsRoot, "textures"), log);
-        scene = new SceneRenderer(Path.Combine(assetsRoot, "shaders"), textures);
-        gui = new GuiPainter(textures, log);
+        fonts = new FontCache(log);
+        worldTexts = new WorldTextRenderer(fonts);
+        scene = new SceneRenderer(Path.Combine(assetsRoot, "shaders"), textures, worldTexts);
+        gui = new GuiPainter(textures, fonts);
     }
 
     /// <summary>Saves the next finished frame (with its GUI) as a PNG at <paramref name="path"/>; the log says how it went.</summary>
@@ -35,6 +39,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public void RenderFrame(World world)
     {
         view.Gather(world);
+        worldTexts.Gather(world);
         int width = Raylib.GetRenderWidth();
         int height = Raylib.GetRenderHeight();
         if (view.Camera != null)
@@ -99,7 +104,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void Dispose()
     {
-        gui.Dispose();
+        fonts.Dispose();
         scene.Dispose();
         target.Dispose();
         textures.Dispose();

@@ -1,8 +1,8 @@
 using Longhaul.Host.Rendering;
 using Raylib_cs;
-using Transform = Longhaul.Host.Transform;
 using Camera = Longhaul.Host.Rendering.Camera;
 using Material = Longhaul.Host.Rendering.Material;
+using Transform = Longhaul.Host.Transform;
 
 namespace Longhaul.Desktop.Rendering;
 
@@ -20,11 +20,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader lit;
     private readonly SkyPass sky;
     private readonly TextureCache textures;
+    private readonly WorldTextRenderer worldTexts;
     private Raylib_cs.Material surface;
 
-    public SceneRenderer(string shadersDir, TextureCache textures)
+    public SceneRenderer(string shadersDir, TextureCache textures, WorldTextRenderer worldTexts)
     {
         this.textures = textures;
+        this.worldTexts = worldTexts;
         lit = new LitShader(shadersDir);
         sky = new SkyPass(shadersDir);
         surface = Raylib.LoadMaterialDefault();
@@ -50,6 +52,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         DrawItems(view.Transparent);
+        worldTexts.Draw(camera.Transform);
+        RainPainter.Draw(view.Rain, camera.Transform.Position);
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();

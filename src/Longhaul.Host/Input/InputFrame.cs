@@ -15,6 +15,15 @@ public sealed class InputFrame
     /// <summary>Pointer position in pixels from the bottom-left corner of the window.</summary>
     public Vector2 MousePosition { get; set; }
 
+    /// <summary>
+    /// Positions the mouse passed within the frame before <see cref="MousePosition"/>, oldest first; a source that
+    /// only knows where the mouse ended up leaves it empty. The UI turns each step into its own drag event.
+    /// </summary>
+    public List<Vector2> MousePath { get; } = [];
+
+    /// <summary>Fingers on the screen now; a mouse-only source leaves it empty.</summary>
+    public List<TouchPoint> Touches { get; } = [];
+
     /// <summary>Pointer movement this frame in pixels (x right, y up).</summary>
     public Vector2 MouseDelta { get; set; }
 
@@ -30,6 +39,7 @@ public sealed class InputFrame
 
     public float RightTrigger { get; set; }
 
+    /// <summary>Held buttons of the first gamepad, by <see cref="PadButton"/> value.</summary>
     public HashSet<int> GamepadButtonsHeld { get; } = [];
 
     public bool GamepadConnected { get; set; }
@@ -42,6 +52,8 @@ public sealed class InputFrame
         KeysHeld.Clear();
         KeysTapped.Clear();
         Array.Clear(MouseHeld);
+        MousePath.Clear();
+        Touches.Clear();
         MouseDelta = Vector2.Zero;
         Scroll = 0;
         LeftStick = RightStick = Vector2.Zero;

@@ -1,35 +1,56 @@
 namespace Longhaul.Host.Input;
 
-/// <summary>What the player is doing this frame: keys held, pressed and released, mouse and gamepad.</summary>
+/// <summary>
+/// What the player is doing this frame: keys held, pressed and released, mouse, touches, the first gamepad, and
+/// the named axes and buttons of the <see cref="Map"/>. Sampled once per frame in step 3, before the frame hooks.
+/// Positions are pixels from the bottom-left corner of the window.
+/// </summary>
 public sealed class InputState
 {
     private readonly IInputSource source;
     private readonly InputFrame frame = new();
-    private readonly HashSet<Key> held = [];
-    private readonly HashSet<Key> previous = [];
-    private readonly HashSet<Key> pressed = [];
-    private readonly HashSet<Key> released = [];
+    private readonly KeySet keys = new();
+    private readonly HashSet<int> padPrevious = [];
     private readonly bool[] mousePrevious = new bool[3];
     private readonly bool[] mouseHeld = new bool[3];
+    private readonly AxisSet axes;
+    private readonly TouchSet touches = new();
+    private readonly HostLog? log;
+    private readonly HashSet<(string Kind, string Name)> reportedNames = [];
+    private bool uiConsumedPointer;
+    private bool menuShown;
+    private bool lockedAtLastSample;
 
     public InputState(IInputSource source)
+        : this(source, InputMap.Defaults, null)
+    {
+    }
+
+    public InputState(IInputSource source, InputMap map, HostLog? log)
     {
         this.source = source;
+        this.log = log;
+        Map = map;
+        axes = new AxisSet(map);
     }
 
     public IInputSource Source => source;
 
+    /// <summary>This frame's raw device state as the source reported it.</summary>
     public InputFrame Raw => frame;
 
-    public bool GetKey(Key key) => held.Contains(key);
+    /// <summary>The named axes and buttons in force (defaults with the player's overrides).</summary>
+    public InputMap Map { get; }
+
+    public bool GetKey(Key key) => keys.Held(key);
 
     /// <summary>The key went down this frame.</summary>
-    public bool GetKeyDown(Key key) => pressed.Contains(key);
+    public bool GetKeyDown(Key key) => keys.Pressed(key);
 
     /// <summary>The key came up this frame.</summary>
-    public bool GetKeyUp(Key key) => released.Contains(key);
+    public bool GetKeyUp(Key key) => keys.Released(key);
 
-    public bool AnyKeyDown => pressed.Count > 0;
+    public bool AnyKeyDown => keys.AnyPressed;
 
     /// <summary>Button 0 left, 1 right, 2 middle.</summary>
     public bool GetMouseButton(int button) => button is >= 0 and < 3 && mouseHeld[button];
@@ -41,45 +62,147 @@ public sealed class InputState
     /// <summary>Pixels from the bottom-left corner.</summary>
     public Vector2 MousePosition => frame.MousePosition;
 
+    /// <summary>Mouse movement this frame in pixels (x right, y up).</summary>
     public Vector2 MouseDelta => frame.MouseDelta;
 
+    /// <summary>Wheel movement this frame in notches (positive away from the player).</summary>
     public float MouseScroll => frame.Scroll;
 
     public Vector2 ScreenSize => frame.ScreenSize;
 
+    public bool GamepadConnected => frame.GamepadConnected;
+
+    /// <summary>Left stick, -1..1 per axis (y up), as the pad reports it (no dead zone).</summary>
+    public Vector2 LeftStick => frame.LeftStick;
+
+    public Vector2 RightStick => frame.RightStick;
+
+    /// <summary>0..1.</summary>
+    public float LeftTrigger => frame.LeftTrigger;
+
+    public float RightTrigger => frame.RightTrigger;
+
+    public bool GetGamepadButton(PadButton button) => frame.GamepadButtonsHeld.Contains((int)button);
+
+    public bool GetGamepadButtonDown(PadButton button) =>
+        frame.GamepadButtonsHeld.Contains((int)button) && !padPrevious.Contains((int)button);
+
+    public bool GetGamepadButtonUp(PadButton button) =>
+        !frame.GamepadButtonsHeld.Contains((int)button) && padPrevious.Contains((int)button);
+
+    /// <summary>
+    /// The mouse stands in for a finger when the source reports no touches: while the left button is held it is
+    /// touch 0 (on by default, so touch controls work on the desktop).
+    /// </summary>
+    public bool SimulateTouchWithMouse { get; set; } = true;
+
+    /// <summary>Fingers this frame, including those lifted this frame (phase Ended).</summary>
+    public int TouchCount => touches.Count;
+
+    public Touch GetTouch(int index) => touches[index];
+
+    /// <summary>The game asks for the cursor to be locked (hidden, relative mouse movement) while looking around.</summary>
+    public bool CursorLocked { get; set; }
+
+    /// <summary>Whether the cursor is locked now: asked for, and no menu canvas is showing (over menus it is free).</summary>
+    public bool IsCursorLocked => CursorLocked && !menuShown;
+
+    /// <summary>A mouse press this frame went to the UI (see <see cref="UI.UiSystem.PointerConsumed"/>).</summary>
+    public bool PointerConsumedByUi => uiConsumedPointer;
+
+    /// <summary>A named axis this frame: smoothed keys, or the gamepad or mouse value (-1..1 for keys and sticks).</summary>
+    /// <returns>0 for a name the map does not have (reported once in the log).</returns>
+    public float GetAxis(string name)
+    {
+        int i = Map.IndexOfAxis(name);
+        return i >= 0 ? axes.Value(i) : Unknown(name, "axis");
+    }
+
+    /// <summary>A named axis without key smoothing: -1, 0 or 1 from the keys, else the analogue value.</summary>
+    public float GetAxisRaw(string name)
+    {
+        int i = Map.IndexOfAxis(name);
+        return i >= 0 ? axes.Raw(i) : Unknown(name, "axis");
+    }
+
+    /// <summary>A named button is held: any of its keys, gamepad buttons, or mouse buttons (unless the press went to the UI).</summary>
+    public bool GetButton(string name) => Button(name, held: true, edgeDown: false);
+
+    /// <summary>A named button went down this frame.</summary>
+    public bool GetButtonDown(string name) => Button(name, held: false, edgeDown: true);
+
+    /// <summary>A named button came up this frame.</summary>
+    public bool GetButtonUp(string name) => Button(name, held: false, edgeDown: false);
+
+    /// <summary>The UI's verdict on this frame's pointer, set right after sampling.</summary>
+    internal void SetUiState(bool pointerConsumed, bool menuIsShown)
+    {
+        uiConsumedPointer = pointerConsumed;
+        menuShown = menuIsShown;
+    }
+
     internal void Sample(GameTime time)
     {
-        previous.Clear();
-        previous.UnionWith(held);
         Array.Copy(mouseHeld, mousePrevious, 3);
+        padPrevious.Clear();
+        SetCopy.AddAll(padPrevious, frame.GamepadButtonsHeld);
         frame.Clear();
         source.Sample(frame, time);
-        held.Clear();
-        held.UnionWith(frame.KeysHeld);
-        pressed.Clear();
-        released.Clear();
-        foreach (Key k in held)
+        if (IsCursorLocked != lockedAtLastSample)
         {
-            if (!previous.Contains(k))
-            {
-                pressed.Add(k);
-            }
+            // Locking or freeing the cursor moves it to or from the window's centre: that jump is not the player's.
+            frame.MouseDelta = Vector2.Zero;
+            lockedAtLastSample = IsCursorLocked;
         }
-        foreach (Key k in previous)
-        {
-            if (!held.Contains(k))
-            {
-                released.Add(k);
-            }
-        }
-        foreach (Key k in frame.KeysTapped)
-        {
-            pressed.Add(k);
-            if (!held.Contains(k))
-            {
-                released.Add(k);
-            }
-        }
+        keys.Update(frame.KeysHeld, frame.KeysTapped);
         Array.Copy(frame.MouseHeld, mouseHeld, 3);
+        axes.Update(this, time.UnscaledDeltaTime);
+        touches.Update(frame, SimulateTouchWithMouse && !IsCursorLocked);
+    }
+
+    private bool Button(string name, bool held, bool edgeDown)
+    {
+        int i = Map.IndexOfButton(name);
+        if (i < 0)
+        {
+            Unknown(name, "button");
+            return false;
+        }
+        InputButtonDefinition b = Map.Buttons[i];
+        foreach (Key k in b.Keys)
+        {
+            if (held ? GetKey(k) : edgeDown ? GetKeyDown(k) : GetKeyUp(k))
+            {
+                return true;
+            }
+        }
+        foreach (PadButton g in b.GamepadButtons)
+        {
+            if (held ? GetGamepadButton(g) : edgeDown ? GetGamepadButtonDown(g) : GetGamepadButtonUp(g))
+            {
+                return true;
+            }
+        }
+        if (uiConsumedPointer)
+        {
+            return false;
+        }
+        foreach (int m in b.MouseButtons)
+        {
+            if (held ? GetMouseButton(m) : edgeDown ? GetMouseButtonDown(m) : GetMouseButtonUp(m))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private float Unknown(string name, string kind)
+    {
+        if (reportedNames.Add((kind, name)))
+        {
+            log?.Error($"The input map has no {kind} named '{name}'.");
+        }
+        return 0f;
     }
 }

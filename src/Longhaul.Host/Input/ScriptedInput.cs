@@ -1,7 +1,8 @@
 namespace Longhaul.Host.Input;
 
 /// <summary>
-/// Input for tests and benchmarks: keys and buttons held until released, taps, and actions scheduled by frame.
+/// Input for tests and benchmarks: keys and buttons held until released, taps, mouse moves (several in one frame
+/// become the frame's mouse path), fingers, the gamepad, and actions scheduled by frame.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
@@ -9,14 +10,29 @@ public sealed class ScriptedInput : IInputSource
     private readonly HashSet<Key> taps = [];
     private readonly SortedList<long, List<Action<ScriptedInput>>> timeline = [];
     private readonly bool[] mouse = new bool[3];
+    private readonly List<Vector2> path = [];
+    private readonly Dictionary<int, Vector2> fingers = [];
+    private readonly HashSet<int> pad = [];
+    private bool movedThisFrame;
+    private long sampledFrame;
 
+    /// <summary>Pixels from the bottom left.</summary>
     public Vector2 MousePosition { get; set; }
 
+    /// <summary>Movement reported for the next frame; <see cref="MoveMouse"/> adds to it.</summary>
     public Vector2 MouseDelta { get; set; }
 
     public float Scroll { get; set; }
 
     public Vector2 LeftStick { get; set; }
+
+    public Vector2 RightStick { get; set; }
+
+    public float LeftTrigger { get; set; }
+
+    public float RightTrigger { get; set; }
+
+    public bool GamepadConnected { get; set; }
 
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
@@ -29,7 +45,45 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Presses and releases a key within the next frame.</summary>
     public void Tap(Key key) => taps.Add(key);
 
+    /// <summary>0 left, 1 right, 2 middle.</summary>
     public void HoldMouse(int button, bool down = true) => mouse[button] = down;
+
+    /// <summary>Moves the mouse to <paramref name="to"/>; moves before the same frame is sampled pass through in order.</summary>
+    public void MoveMouse(Vector2 to)
+    {
+        if (movedThisFrame)
+        {
+            path.Add(MousePosition);
+        }
+        MouseDelta += to - MousePosition;
+        MousePosition = to;
+        movedThisFrame = true;
+    }
+
+    /// <summary>A left click at <paramref name="at"/>: the mouse moves there and presses in the next frame, and releases in the one after.</summary>
+    public void Click(Vector2 at)
+    {
+        MoveMouse(at);
+        HoldMouse(0);
+        At(sampledFrame + 2, static s => s.HoldMouse(0, false));
+    }
+
+    /// <summary>Puts a finger down, or moves it, at a position in pixels from the bottom left.</summary>
+    public void PutFinger(int id, Vector2 position) => fingers[id] = position;
+
+    public void LiftFinger(int id) => fingers.Remove(id);
+
+    public void HoldGamepad(PadButton button, bool down = true)
+    {
+        if (down)
+        {
+            pad.Add((int)button);
+        }
+        else
+        {
+            pad.Remove((int)button);
+        }
+    }
 
     /// <summary>Runs <paramref name="action"/> just before frame <paramref name="frame"/> is sampled.</summary>
     public void At(long frame, Action<ScriptedInput> action)
@@ -43,6 +97,7 @@ public sealed class ScriptedInput : IInputSource
 
     public void Sample(InputFrame frame, GameTime time)
     {
+        sampledFrame = time.FrameCount;
         while (timeline.Count > 0 && timeline.Keys[0] <= time.FrameCount)
         {
             List<Action<ScriptedInput>> actions = timeline.Values[0];
@@ -52,15 +107,27 @@ public sealed class ScriptedInput : IInputSource
                 a(this);
             }
         }
-        frame.KeysHeld.UnionWith(held);
-        frame.KeysTapped.UnionWith(taps);
+        SetCopy.AddAll(frame.KeysHeld, held);
+        SetCopy.AddAll(frame.KeysTapped, taps);
         taps.Clear();
         Array.Copy(mouse, frame.MouseHeld, 3);
         frame.MousePosition = MousePosition;
+        frame.MousePath.AddRange(path);
         frame.MouseDelta = MouseDelta;
         frame.Scroll = Scroll;
+        foreach (KeyValuePair<int, Vector2> f in fingers)
+        {
+            frame.Touches.Add(new TouchPoint(f.Key, f.Value));
+        }
         frame.LeftStick = LeftStick;
+        frame.RightStick = RightStick;
+        frame.LeftTrigger = LeftTrigger;
+        frame.RightTrigger = RightTrigger;
+        SetCopy.AddAll(frame.GamepadButtonsHeld, pad);
+        frame.GamepadConnected = GamepadConnected;
         frame.ScreenSize = ScreenSize;
+        path.Clear();
+        movedThisFrame = false;
         MouseDelta = Vector2.Zero;
         Scroll = 0;
     }

@@ -31,7 +31,7 @@ public sealed class World : IDisposable
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceScheduler(this);
         Store = options.Store ?? new PersistentStore(null, Log);
-        Input = new InputState(options.Input ?? new NoInput());
+        Input = new InputState(options.Input ?? new NoInput(), InputMap.Load(options.DataDirectory, Log), Log);
         Device = options.Graphics ?? new HeadlessGraphicsDevice();
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(this);

@@ -1,3 +1,4 @@
+using Longhaul.Host.Audio;
 using Longhaul.Host.Input;
 using Longhaul.Host.Rendering;
 using Longhaul.Host.Storage;
@@ -20,6 +21,9 @@ public sealed class WorldOptions
     public IInputSource? Input { get; init; }
 
     public IGraphicsDevice? Graphics { get; init; }
+
+    /// <summary>Where sound goes; by default a silent device paced by the clock.</summary>
+    public IAudioDevice? Audio { get; init; }
 
     /// <summary>Where scenes come from; by default the scene files under <see cref="AssetsRoot"/>.</summary>
     public ISceneSource? Scenes { get; init; }

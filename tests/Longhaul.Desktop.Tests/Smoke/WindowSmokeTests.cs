@@ -4,8 +4,11 @@ namespace Longhaul.Desktop.Tests.Smoke;
 
 public class WindowSmokeTests(ITestOutputHelper output)
 {
-    [Fact]
-    public void TheStartSceneRendersAPictureThatIsNotBlank()
+    /// <summary>The start scene at the default size, and the UI demo (canvas, world texts, sound) in a large window.</summary>
+    [Theory]
+    [InlineData("--frames 60")]
+    [InlineData("--scene ui_demo --width 1920 --height 1080 --frames 20")]
+    public void ASceneRendersAPictureThatIsNotBlankWithoutAnError(string arguments)
     {
         if (!LonghaulProcess.HasDisplay)
         {
@@ -16,8 +19,9 @@ public class WindowSmokeTests(ITestOutputHelper output)
         string png = Path.Combine(Path.GetTempPath(), $"longhaul-window-{Guid.NewGuid():N}.png");
         try
         {
-            LonghaulProcess.Result run = LonghaulProcess.Run(["--frames", "60", "--screenshot", png]);
+            LonghaulProcess.Result run = LonghaulProcess.Run([.. arguments.Split(' '), "--screenshot", png]);
             Assert.True(run.ExitCode == 0, run.Error);
+            Assert.DoesNotContain("[Error]", run.Output + run.Error);
             Assert.True(File.Exists(png), "no screenshot was written");
             LonghaulProcess.Result check = LonghaulProcess.Run(["--check-image", png]);
             Assert.True(check.ExitCode == 0, check.Error);

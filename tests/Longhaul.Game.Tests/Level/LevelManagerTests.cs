@@ -131,10 +131,10 @@ public class LevelManagerTests
     {
         using var level = new TestLevel(new LevelSetup { Intro = false, OnFoot = !registered });
         level.RunFrames(1);
-        Hooks.RaiseNight(level.Sky!);
+        level.Sky!.SetTime(20f);
         Assert.True(level.Level.isNight);
         Assert.Equal(registered, level.Car.LowBeamHeadlights);
-        Hooks.RaiseDay(level.Sky!);
+        level.Sky.SetTime(7f);
         Assert.False(level.Level.isNight);
         Assert.False(level.Car.LowBeamHeadlights);
     }
@@ -145,12 +145,22 @@ public class LevelManagerTests
         using var level = new TestLevel(new LevelSetup { Intro = false, OnFoot = true });
         level.RunFrames(1);
         Assert.Same(level.FlashLight, level.Level.playerFlashLight);
-        Hooks.RaiseNight(level.Sky!);
+        level.Sky!.SetTime(20f);
         level.RunFrames(1);
         Assert.True(level.FlashLight!.Enabled);
-        Hooks.RaiseDay(level.Sky!);
+        level.Sky.SetTime(7f);
         level.RunFrames(1);
         Assert.False(level.FlashLight.Enabled);
+    }
+
+    [Theory]
+    [InlineData(22f, true)]
+    [InlineData(9f, false)]
+    public void TheFirstFrameReadsTheNightFromTheSky(float hour, bool night)
+    {
+        using var level = new TestLevel(new LevelSetup { Intro = false, StartHour = hour });
+        level.RunFrames(1);
+        Assert.Equal(night, level.Level.isNight);
     }
 
     [Theory]

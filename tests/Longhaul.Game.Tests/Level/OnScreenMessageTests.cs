@@ -122,14 +122,15 @@ public class OnScreenMessageTests
         Assert.Equal(expected, CountDownTimer.Format(new TimeOfDay(hours, minutes, seconds)));
 
     [Theory]
-    [InlineData(true, "09:00:00")]
+    [InlineData(true, "09:05:00")]
     [InlineData(false, "--")]
     public void TheClockShowsTheSkysTimeEveryFrame(bool withSky, string expected)
     {
         using var host = new HeadlessHost();
         if (withSky)
         {
-            host.World.CreateObject("Sky").Add(new SkyManager { startHour = 9f });
+            // A day of real length: two frames stay within the second.
+            host.World.CreateObject("Sky").Add(new SkyManager { dayLength = 86400f, startHour = 9.0834f });
         }
         TextLabel text = host.World.CreateObject("Clock").Add(new TextLabel { Text = "--" });
         text.SceneObject.AddComponent<CountDownTimer>();

@@ -5,6 +5,9 @@ internal sealed record LevelSetup
 {
     public bool Sky { get; init; } = true;
 
+    /// <summary>The sky's hour at the start; its day lasts 600 s.</summary>
+    public float StartHour { get; init; } = 9f;
+
     public bool Intro { get; init; } = true;
 
     /// <summary>The player starts on foot (an on-foot player object with a flashlight) instead of in the truck.</summary>

@@ -126,7 +126,8 @@ internal sealed class TestLevel : IDisposable
             world.CreateObject("Menu");
             return;
         }
-        Sky = setup.Sky ? world.CreateObject("Sky").AddComponent<SkyManager>() : null;
+        // The weather holds still, so a wetness a test sets stays put.
+        Sky = setup.Sky ? world.CreateObject("Sky").Add(new SkyManager { startHour = setup.StartHour, wetnessChangeTime = 1e9f }) : null;
         SceneObject hud = world.CreateObject("Canvas");
         Canvas = hud;
         Mission = Label(hud, "Mission");

@@ -1,0 +1,77 @@
+using Raylib_cs;
+
+namespace Longhaul.Desktop.Rendering;
+
+/// <summary>
+/// The UI font at each pixel size it is asked for, rasterised at that size so text stays crisp: DejaVu Sans when
+/// installed, else raylib's built-in font scaled.
+/// </summary>
+internal sealed class FontCache : IDisposable
+{
+    private static readonly string[] Candidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/local/share/fonts/DejaVuSans.ttf",
+    ];
+
+    private readonly Dictionary<int, Font> fonts = [];
+    private readonly string? path;
+    private readonly int[] codepoints;
+
+    public FontCache(HostLog log)
+    {
+        path = Candidates.FirstOrDefault(File.Exists);
+        if (path == null)
+        {
+            log.Info("DejaVu Sans is not installed (fonts-dejavu-core); texts use the built-in font.");
+        }
+        // Printable ASCII, Latin-1, and the punctuation that level texts use.
+        codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 8211, 8212, 8216, 8217, 8220, 8221, 8226, 8230, 8364];
+    }
+
+    /// <summary>Whether text is drawn with the built-in font (its glyphs are scaled, and spaced by a tenth of the size).</summary>
+    public bool IsBuiltIn => path == null;
+
+    /// <summary>The font for text <paramref name="pixels"/> high.</summary>
+    public Font Get(int pixels)
+    {
+        pixels = Math.Clamp(pixels, 4, 512);
+        if (path == null)
+        {
+            return Raylib.GetFontDefault();
+        }
+        if (!fonts.TryGetValue(pixels, out Font font))
+        {
+            font = Raylib.LoadFontEx(path, pixels, codepoints, codepoints.Length);
+            if (!Raylib.IsFontValid(font))
+            {
+                font = Raylib.GetFontDefault();
+            }
+            else
+            {
+                // World texts draw the glyphs much smaller than rasterised; mipmaps keep them from breaking up.
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            }
+            fonts[pixels] = font;
+        }
+        return font;
+    }
+
+    /// <summary>Extra space between glyphs at a size.</summary>
+    public float Spacing(int pixels) => path == null ? pixels / 10f : 0f;
+
+    public void Dispose()
+    {
+        Font builtIn = Raylib.GetFontDefault();
+        foreach (Font f in fonts.Values)
+        {
+            if (f.Texture.Id != builtIn.Texture.Id)
+            {
+                Raylib.UnloadFont(f);
+            }
+        }
+        fonts.Clear();
+    }
+}

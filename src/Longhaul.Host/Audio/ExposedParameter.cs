@@ -1,0 +1,12 @@
+namespace Longhaul.Host.Audio;
+
+/// <summary>A mixer setting that game code changes by name (<see cref="AudioMixer.SetFloat"/>), such as "lowpass".</summary>
+public sealed class ExposedParameter
+{
+    public string Name { get; set; } = "";
+
+    /// <summary>The group it acts on ("Master" for the mixer's master group).</summary>
+    public string Group { get; set; } = AudioMixer.MasterGroupName;
+
+    public MixerParameter Parameter { get; set; }
+}

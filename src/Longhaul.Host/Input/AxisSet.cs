@@ -1,0 +1,91 @@
+namespace Longhaul.Host.Input;
+
+/// <summary>The values of the map's named axes for this frame, with the key smoothing carried between frames.</summary>
+internal sealed class AxisSet
+{
+    private readonly InputMap map;
+    private readonly float[] smoothed;
+    private readonly float[] values;
+    private readonly float[] raws;
+
+    public AxisSet(InputMap map)
+    {
+        this.map = map;
+        smoothed = new float[map.Axes.Count];
+        values = new float[map.Axes.Count];
+        raws = new float[map.Axes.Count];
+    }
+
+    public float Value(int i) => values[i];
+
+    public float Raw(int i) => raws[i];
+
+    /// <summary>Advances the key smoothing by <paramref name="dt"/> unscaled seconds, so menus still move while the game is paused.</summary>
+    public void Update(InputState input, float dt)
+    {
+        for (int i = 0; i < values.Length; i++)
+        {
+            InputAxisDefinition a = map.Axes[i];
+            float keys = (AnyHeld(input, a.Positive) ? 1f : 0f) - (AnyHeld(input, a.Negative) ? 1f : 0f);
+            float s = smoothed[i];
+            if (keys != 0f)
+            {
+                if (a.Snap && s != 0f && MathF.Sign(s) != MathF.Sign(keys))
+                {
+                    s = 0f;
+                }
+                s = MathUtil.MoveTowards(s, keys, a.Sensitivity * dt);
+            }
+            else
+            {
+                s = MathUtil.MoveTowards(s, 0f, a.Gravity * dt);
+            }
+            smoothed[i] = s;
+            float analog = Analog(input, a);
+            float sign = a.Invert ? -1f : 1f;
+            values[i] = sign * (MathF.Abs(analog) > MathF.Abs(s) ? analog : s);
+            raws[i] = sign * (keys != 0f ? keys : analog);
+        }
+    }
+
+    private static bool AnyHeld(InputState input, List<Key> keys)
+    {
+        foreach (Key k in keys)
+        {
+            if (input.GetKey(k))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static float Analog(InputState input, InputAxisDefinition a)
+    {
+        float mouse = a.Mouse switch
+        {
+            MouseAxis.X => input.MouseDelta.X,
+            MouseAxis.Y => input.MouseDelta.Y,
+            MouseAxis.Wheel => input.MouseScroll,
+            _ => 0f,
+        } * a.Sensitivity;
+        float pad = a.Gamepad switch
+        {
+            PadAxis.LeftStickX => input.LeftStick.X,
+            PadAxis.LeftStickY => input.LeftStick.Y,
+            PadAxis.RightStickX => input.RightStick.X,
+            PadAxis.RightStickY => input.RightStick.Y,
+            PadAxis.LeftTrigger => input.LeftTrigger,
+            PadAxis.RightTrigger => input.RightTrigger,
+            _ => 0f,
+        };
+        pad = ApplyDeadZone(pad, a.Dead);
+        return MathF.Abs(pad) > MathF.Abs(mouse) ? pad : mouse;
+    }
+
+    private static float ApplyDeadZone(float v, float dead)
+    {
+        float m = MathF.Abs(v);
+        return m <= dead ? 0f : MathF.Sign(v) * MathF.Min(1f, (m - dead) / (1f - dead));
+    }
+}

@@ -1,0 +1,84 @@
+namespace Longhaul.Host.Input;
+
+/// <summary>
+/// The named axes and buttons of the game: the defaults of assets/input.json (built into the host), with the
+/// player's overrides from input.json in the data folder. A bad override file is reported in the log and on screen,
+/// and the defaults stay.
+/// </summary>
+public sealed class InputMap
+{
+    /// <summary>The file name of the defaults in assets/ and of the player's overrides in the data folder.</summary>
+    public const string FileName = "input.json";
+
+    private const string DefaultsResource = "Longhaul.Host.input.json";
+
+    private readonly Dictionary<string, int> axisIndex = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> buttonIndex = new(StringComparer.Ordinal);
+
+    public InputMap(IReadOnlyList<InputAxisDefinition> axes, IReadOnlyList<InputButtonDefinition> buttons)
+    {
+        Axes = axes;
+        Buttons = buttons;
+        for (int i = 0; i < axes.Count; i++)
+        {
+            axisIndex[axes[i].Name] = i;
+        }
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            buttonIndex[buttons[i].Name] = i;
+        }
+    }
+
+    public IReadOnlyList<InputAxisDefinition> Axes { get; }
+
+    public IReadOnlyList<InputButtonDefinition> Buttons { get; }
+
+    /// <summary>The game's default controls, as assets/input.json defines them.</summary>
+    public static InputMap Defaults { get; } = InputMapReader.ReadDefaults(ReadDefaultsText(), "assets/" + FileName);
+
+    /// <summary>The index of an axis by its exact name, or -1.</summary>
+    public int IndexOfAxis(string name) => axisIndex.GetValueOrDefault(name, -1);
+
+    /// <summary>The index of a button by its exact name, or -1.</summary>
+    public int IndexOfButton(string name) => buttonIndex.GetValueOrDefault(name, -1);
+
+    /// <summary>The defaults with the overrides in <paramref name="json"/> applied; throws <see cref="InputMapException"/>.</summary>
+    public InputMap WithOverrides(string json, string source) => InputMapReader.ApplyOverrides(this, json, source);
+
+    /// <summary>
+    /// The defaults with the player's overrides from <paramref name="dataDirectory"/>/input.json, when there is such a
+    /// file. A file that cannot be read or used is reported (log and screen) and the defaults are returned.
+    /// </summary>
+    public static InputMap Load(string? dataDirectory, HostLog log)
+    {
+        if (dataDirectory == null)
+        {
+            return Defaults;
+        }
+        string path = Path.Combine(dataDirectory, FileName);
+        if (!File.Exists(path))
+        {
+            return Defaults;
+        }
+        try
+        {
+            InputMap map = Defaults.WithOverrides(File.ReadAllText(path), path);
+            log.Info($"Controls rebound from {path}.");
+            return map;
+        }
+        catch (Exception e) when (e is InputMapException or IOException or UnauthorizedAccessException)
+        {
+            string why = e is InputMapException ? e.Message : $"{path}: {e.Message}";
+            log.Notify($"Your control settings were not used ({why}); the default controls stay.");
+            return Defaults;
+        }
+    }
+
+    private static string ReadDefaultsText()
+    {
+        using Stream stream = typeof(InputMap).Assembly.GetManifestResourceStream(DefaultsResource)
+            ?? throw new InvalidOperationException($"The host was built without its {DefaultsResource}.");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}

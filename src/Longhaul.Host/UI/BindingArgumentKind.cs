@@ -1,0 +1,18 @@
+namespace Longhaul.Host.UI;
+
+/// <summary>What a bound call passes to its method.</summary>
+public enum BindingArgumentKind
+{
+    /// <summary>No argument: the method takes none.</summary>
+    None,
+    Int,
+    Float,
+    Bool,
+    String,
+
+    /// <summary>The slider's new value, as a float.</summary>
+    SliderValue,
+
+    /// <summary>The toggle's new on flag, as a bool.</summary>
+    ToggleValue,
+}

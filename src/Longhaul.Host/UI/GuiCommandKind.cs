@@ -1,0 +1,16 @@
+namespace Longhaul.Host.UI;
+
+public enum GuiCommandKind
+{
+    /// <summary>Text in a rectangle, aligned and optionally wrapped.</summary>
+    Label,
+
+    /// <summary>A rectangle filled with the colour.</summary>
+    Box,
+
+    /// <summary>A texture stretched over the rectangle, tinted by the colour.</summary>
+    Texture,
+
+    /// <summary>An immediate-mode button's face; its caption follows as a label.</summary>
+    Button,
+}

@@ -1,0 +1,14 @@
+namespace Longhaul.Host.UI;
+
+/// <summary>A screen rectangle in pixels from the top-left corner of the window (y grows downwards).</summary>
+public readonly record struct GuiRect(float X, float Y, float Width, float Height)
+{
+    public float XMax => X + Width;
+
+    public float YMax => Y + Height;
+
+    public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
+
+    /// <summary>Whether a point in pixels from the top left lies inside (left and top edges included).</summary>
+    public bool Contains(Vector2 p) => p.X >= X && p.X < X + Width && p.Y >= Y && p.Y < Y + Height;
+}

@@ -1,0 +1,16 @@
+namespace Longhaul.Host.UI;
+
+/// <summary>
+/// Calls made when a pointer goes down on the object and when it comes up again: a hold-to-act control, or a
+/// slider that freezes something while it is held.
+/// </summary>
+public sealed class PointerBindings : Component, IPointerDownHandler, IPointerUpHandler
+{
+    public List<UiBinding> OnDown { get; set; } = [];
+
+    public List<UiBinding> OnUp { get; set; } = [];
+
+    void IPointerDownHandler.OnPointerDown(PointerEvent e) => UiBinding.InvokeAll(OnDown, this, null);
+
+    void IPointerUpHandler.OnPointerUp(PointerEvent e) => UiBinding.InvokeAll(OnUp, this, null);
+}
