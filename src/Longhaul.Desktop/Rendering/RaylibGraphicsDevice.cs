@@ -20,6 +20,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private readonly WorldTextRenderer worldTexts;
     private readonly SceneRenderer scene;
     private readonly GuiPainter gui;
+    private readonly PhysicsDebugRenderer physicsView = new();
     private string? pendingScreenshot;
 
     /// <param name="assetsRoot">The folder holding shaders/ and textures/.</param>
@@ -46,6 +47,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         {
             target.EnsureSize(width, height);
             scene.Draw(view, world.RenderSettings, target);
+            physicsView.Draw(world, view.Camera, target);
         }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);

@@ -90,7 +90,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private static Camera3D ToRaylibCamera(Camera camera)
+    internal static Camera3D ToRaylibCamera(Camera camera)
     {
         Transform t = camera.Transform;
         Vector3 eye = t.Position;

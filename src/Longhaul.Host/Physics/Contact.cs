@@ -1,12 +1,13 @@
 namespace Longhaul.Host.Physics;
 
-/// <summary>The start of a touch between two colliders, as one side sees it.</summary>
+/// <summary>The start of a touch between two colliders, as one side sees it. Made for each side; keeping it is safe.</summary>
 public sealed class Contact
 {
-    public Contact(Collider thisCollider, Collider other, Vector3 relativeVelocity, IReadOnlyList<ContactPoint> points)
+    internal Contact(Collider thisCollider, Collider other, Vector3 relativeVelocity, ContactPoint[] points)
     {
         ThisCollider = thisCollider;
         Collider = other;
+        RigidBody = other.AttachedRigidBody;
         RelativeVelocity = relativeVelocity;
         Points = points;
     }
@@ -18,13 +19,11 @@ public sealed class Contact
     public Collider Collider { get; }
 
     /// <summary>The other side's body, or none when it is static.</summary>
-    public RigidBody? RigidBody => Collider.AttachedRigidBody;
+    public RigidBody? RigidBody { get; }
 
-    /// <summary>Velocity of this side relative to the other at the touch, m/s.</summary>
+    /// <summary>Velocity of this side relative to the other at the touch, just before it, m/s.</summary>
     public Vector3 RelativeVelocity { get; }
 
+    /// <summary>1 to 4 points, normals pointing from the other collider toward this one.</summary>
     public IReadOnlyList<ContactPoint> Points { get; }
 }
-
-/// <summary>A point of a contact with its normal, pointing from the other collider toward this one.</summary>
-public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal, float Separation);

@@ -6,6 +6,9 @@ public static class Layers
     public const int Default = 0;
     public const int IgnoreRaycast = 2;
 
+    /// <summary>Every layer.</summary>
+    public const int AllLayers = ~0;
+
     /// <summary>Every layer but "Ignore Raycast".</summary>
     public const int DefaultRaycastMask = ~(1 << IgnoreRaycast);
 

@@ -1,0 +1,48 @@
+using Longhaul.Host.Physics;
+using Raylib_cs;
+using Camera = Longhaul.Host.Rendering.Camera;
+
+namespace Longhaul.Desktop.Rendering;
+
+/// <summary>
+/// The physics view: F3 turns it on and off. Over the finished scene it draws the physics world's debug lines
+/// (collider outlines, volumes, wheel rays, contacts) without depth testing, so nothing hides them.
+/// </summary>
+internal sealed unsafe class PhysicsDebugRenderer
+{
+    // UTF-8 with its NUL, so the label costs no string conversion each frame.
+    private static ReadOnlySpan<byte> Label => "Physics view (F3)\0"u8;
+
+    public bool Visible { get; set; }
+
+    /// <summary>Draws into <paramref name="target"/> after the scene, from <paramref name="camera"/>, when the view is on.</summary>
+    public void Draw(World world, Camera camera, SceneTarget target)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            Visible = !Visible;
+        }
+        if (!Visible)
+        {
+            return;
+        }
+        IReadOnlyList<DebugLine> lines = world.Physics.DebugView.Update();
+        Raylib.BeginTextureMode(target.Handle);
+        Rlgl.SetClipPlanes(target.NearClip, target.FarClip);
+        Raylib.BeginMode3D(SceneRenderer.ToRaylibCamera(camera));
+        Rlgl.DisableDepthTest();
+        for (int i = 0; i < lines.Count; i++)
+        {
+            DebugLine line = lines[i];
+            Raylib.DrawLine3D(GlSpace.Point(line.From), GlSpace.Point(line.To), ColorSpace.ToRaylib(line.Color));
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Raylib.EndMode3D();
+        fixed (byte* label = Label)
+        {
+            Raylib.DrawText((sbyte*)label, 12, 12, 20, Raylib_cs.Color.White);
+        }
+        Raylib.EndTextureMode();
+    }
+}

@@ -1,0 +1,30 @@
+using Jitter2.Collision.Shapes;
+
+namespace Longhaul.Host.Physics;
+
+/// <summary>A box collider: <see cref="Size"/> metres along the object's local axes, scaled with the object.</summary>
+public sealed class BoxCollider : Collider
+{
+    private Vector3 size = Vector3.One;
+
+    /// <summary>Full extents in local units, more than 0 on every axis.</summary>
+    [Positive]
+    public Vector3 Size
+    {
+        get => size;
+        set
+        {
+            PhysicsArgs.Positive(value, this, nameof(Size));
+            size = value;
+            Changed();
+        }
+    }
+
+    internal override void BuildShapes(in ShapeFrame frame, bool onDynamicBody, List<RigidBodyShape> into)
+    {
+        Vector3 s = size * Vector3.Abs(frame.Scale);
+        into.Add(Place(new BoxShape(s.X, s.Y, s.Z), frame, Center, Quaternion.Identity));
+    }
+
+    internal override void DrawOutline(DebugLineWriter lines) => lines.Box(Center, size);
+}

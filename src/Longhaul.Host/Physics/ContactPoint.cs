@@ -1,0 +1,5 @@
+namespace Longhaul.Host.Physics;
+
+/// <summary>A point of a contact in world space, with its normal pointing from the other collider toward this one.</summary>
+/// <param name="Separation">Metres between the surfaces along the normal; negative while they overlap.</param>
+public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal, float Separation);

@@ -1,0 +1,12 @@
+namespace Longhaul.Host.Physics;
+
+/// <summary>Whether a ray or overlap query reports trigger colliders (volumes).</summary>
+public enum QueryTriggers
+{
+    /// <summary>Follow <see cref="PhysicsWorld.QueriesHitTriggers"/>.</summary>
+    UseGlobal,
+
+    Ignore,
+
+    Collide,
+}
