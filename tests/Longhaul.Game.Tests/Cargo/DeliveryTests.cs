@@ -31,7 +31,7 @@ public sealed class DeliveryTests : IDisposable
     {
         SceneObject volume = level.World.CreateObject("Depot");
         volume.Add(new ZQ_CargoDestination { destroyCargo = destroyCargo });
-        return volume.AddComponent<ProbeCollider>();
+        return volume.AddProbe();
     }
 
     private static void Deliver(Collider volume, Collider cargo) =>
@@ -112,7 +112,7 @@ public sealed class DeliveryTests : IDisposable
     public void AnItemReportedByTwoCollidersIsCountedTwiceButPaidOnce()
     {
         (ZQ_Cargo cargo, Collider first) = level.AddCargo(60f, Vector3.Zero);
-        Collider second = level.World.CreateObject("Handle", cargo.Transform).AddComponent<ProbeCollider>();
+        Collider second = level.World.CreateObject("Handle", cargo.Transform).AddProbe();
         level.RunFrames(1);
         cargo.traveledDistance = 1f;
         Deliver(depot, first);
@@ -139,8 +139,8 @@ public sealed class DeliveryTests : IDisposable
     [Fact]
     public void BodiesThatAreNoCargoAndCollidersWithoutBodiesAreNotDelivered()
     {
-        Collider loose = level.World.CreateObject("Rock").AddComponent<ProbeCollider>();
-        Collider truck = level.World.CreateObject("Bumper", level.Truck.Transform).AddComponent<ProbeCollider>();
+        Collider loose = level.World.CreateObject("Rock").AddProbe();
+        Collider truck = level.World.CreateObject("Bumper", level.Truck.Transform).AddProbe();
         Deliver(depot, loose);
         Deliver(depot, truck);
         level.RunFrames(1);

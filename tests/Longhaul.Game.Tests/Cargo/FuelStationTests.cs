@@ -31,7 +31,7 @@ public sealed class FuelStationTests : IDisposable
         SceneObject root = host.World.CreateObject("Truck");
         CarController car = root.Add(new CarController { fuelCapacity = 40f, startFuel = fuel });
         Collider[] parts = Enumerable.Range(0, colliders)
-            .Select(i => host.World.CreateObject($"Part{i}", root.Transform).AddComponent<ProbeCollider>())
+            .Select(i => host.World.CreateObject($"Part{i}", root.Transform).AddProbe())
             .ToArray<Collider>();
         return (car, parts);
     }
@@ -139,7 +139,7 @@ public sealed class FuelStationTests : IDisposable
     [Fact]
     public void CollidersOfNoVehicleNeitherFillNorBill()
     {
-        Collider rock = host.World.CreateObject("Rock").AddComponent<ProbeCollider>();
+        Collider rock = host.World.CreateObject("Rock").AddProbe();
         station.filledAmount = 5f;
         Stay(10, rock);
         Hooks.VolumeExit(station, rock);

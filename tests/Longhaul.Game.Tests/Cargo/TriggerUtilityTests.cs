@@ -21,7 +21,7 @@ public sealed class TriggerUtilityTests : IDisposable
         SceneObject body = World.CreateObject("Body");
         body.Tag = tag;
         body.AddComponent<RigidBody>();
-        return World.CreateObject("Shape", body.Transform).AddComponent<ProbeCollider>();
+        return World.CreateObject("Shape", body.Transform).AddProbe();
     }
 
     /// <summary>A zone that asks a tutorial manager to show panel <paramref name="value"/>, with its two hidden panels.</summary>
@@ -63,10 +63,10 @@ public sealed class TriggerUtilityTests : IDisposable
     {
         (ZQ_TriggerZone zone, SceneObject[] panels) = TutorialZone(value: 0, destroy: false);
         Hooks.VolumeEnter(zone, Body("Untagged"));
-        Hooks.VolumeEnter(zone, World.CreateObject("Loose", Body("Untagged").Transform).AddComponent<ProbeCollider>());
+        Hooks.VolumeEnter(zone, World.CreateObject("Loose", Body("Untagged").Transform).AddProbe());
         SceneObject bare = World.CreateObject("Bare");
         bare.Tag = "Player";
-        Hooks.VolumeEnter(zone, bare.AddComponent<ProbeCollider>());
+        Hooks.VolumeEnter(zone, bare.AddProbe());
         Assert.False(panels[0].ActiveSelf);
 
         Collider player = Body("Player");
@@ -100,12 +100,12 @@ public sealed class TriggerUtilityTests : IDisposable
         var trigger = World.CreateObject("Switch").Add(new ZQ_SetActiveOnTrigger { target = gate, state = state });
         SceneObject truck = World.CreateObject("Truck");
         truck.AddComponent<ZQ_PlayerManager>();
-        Collider cab = World.CreateObject("Cab", truck.Transform).AddComponent<ProbeCollider>();
+        Collider cab = World.CreateObject("Cab", truck.Transform).AddProbe();
 
         Hooks.VolumeEnter(trigger, cab);
         Assert.Equal(state, gate.ActiveSelf);
         gate.SetActive(!state);
-        Hooks.VolumeEnter(trigger, truck.AddComponent<ProbeCollider>());
+        Hooks.VolumeEnter(trigger, truck.AddProbe());
         Assert.Equal(!state, gate.ActiveSelf);
         host.RunFrames(1);
         Assert.True(trigger.IsDestroyed);
@@ -126,7 +126,7 @@ public sealed class TriggerUtilityTests : IDisposable
     public void EachPressOfEndDropsOneMoreCopyOfTheCargoAtTheTester()
     {
         SceneObject crate = World.CreateAsset("crate");
-        crate.Add(new RigidBody { Mass = 30f });
+        crate.Add(new RigidBody { Mass = 30f, UseGravity = false });
         crate.AddComponent<ZQ_Cargo>();
         SceneObject spot = World.CreateObject("Tester");
         spot.Transform.SetPositionAndRotation(new Vector3(4, 2, -1), MathUtil.Euler(0, 90, 0));

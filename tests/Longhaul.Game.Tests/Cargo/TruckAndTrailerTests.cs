@@ -12,10 +12,26 @@ public sealed class TruckAndTrailerTests : IDisposable
 
     public void Dispose() => level.Dispose();
 
-    private static Contact Hit(Collider own, Vector3 velocity, params Vector3[] normals) =>
-        new(own, own, velocity, normals.Select(n => new ContactPoint(Vector3.Zero, n, 0f)).ToList());
-
-    private Collider ColliderOf(Behaviour vehicle) => vehicle.SceneObject.GetComponent<Collider>() ?? vehicle.SceneObject.AddComponent<ProbeCollider>();
+    /// <summary>Gives the vehicle a box and sends it at <paramref name="velocity"/> from 6 m in front of a wall, or above the ground.</summary>
+    private void Ram(Behaviour vehicle, Vector3 velocity)
+    {
+        RigidBody body = vehicle.GetComponent<RigidBody>()!;
+        if (vehicle.GetComponent<BoxCollider>() == null)
+        {
+            vehicle.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 2);
+        }
+        Vector3 towards = Vector3.Normalize(velocity);
+        BoxCollider wall = level.World.CreateObject("Wall").AddComponent<BoxCollider>();
+        wall.Size = new Vector3(20, 20, 20) - 19 * Vector3.Abs(towards);
+        wall.Transform.Position = vehicle.Transform.Position + towards * 6f;
+        body.Velocity = velocity;
+        level.RunSeconds(1.5f);
+        level.World.Destroy(wall.SceneObject);
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        body.Rotation = Quaternion.Identity;
+        level.RunFrames(1);
+    }
 
     public static TheoryData<float, float, Vector3, Vector3, float> Contacts => new()
     {
@@ -47,13 +63,32 @@ public sealed class TruckAndTrailerTests : IDisposable
     public void AContactWithoutPointsCostsNothing() =>
         Assert.Equal(0f, ContactDamage.Of(new Vector3(30, 0, 0), [], Vector3.UnitY, 5f));
 
-    [Fact]
-    public void TruckContactsCostNothingWithoutAHitchedTrailer()
+    [Theory]
+    [InlineData(true, 10f, 50f)]
+    [InlineData(false, 10f, 30f)]
+    [InlineData(true, 4f, 0f)]
+    public void AHitOfAWallCostsTheTrailerFiveAndATruckHitThreeTimesTheImpactSpeed(bool byTrailer, float speed, float lost)
     {
+        level.Trailer.Transform.Position = new Vector3(0, 0, -30);
+        Ram(byTrailer ? level.Trailer : level.Truck, new Vector3(speed, 0, 0));
+        Assert.Equal(100f - lost, level.Trailer.health, 0);
+    }
+
+    [Fact]
+    public void ALandingCostsNothingAtAnySpeed()
+    {
+        Ram(level.Trailer, new Vector3(0, -25, 0));
+        Assert.Equal(100f, level.Trailer.health);
+    }
+
+    [Fact]
+    public void TruckHitsCostNothingWithoutAHitchedTrailer()
+    {
+        level.Trailer.Transform.Position = new Vector3(0, 0, -30);
         level.Car.Unhitch();
-        Hooks.Contact(level.Truck, Hit(ColliderOf(level.Truck), new Vector3(20, 0, 0), new Vector3(1, 0, 0)));
+        Ram(level.Truck, new Vector3(20, 0, 0));
         level.Car.Hitch(level.World.CreateObject("Flatbed"));
-        Hooks.Contact(level.Truck, Hit(ColliderOf(level.Truck), new Vector3(20, 0, 0), new Vector3(1, 0, 0)));
+        Ram(level.Truck, new Vector3(-20, 0, 0));
         Assert.Equal(100f, level.Trailer.health);
         level.AssertNoErrors();
     }
@@ -61,20 +96,18 @@ public sealed class TruckAndTrailerTests : IDisposable
     [Fact]
     public void TheConditionSliderFollowsTheTrailerBelowZeroAndTheRunEndsOnce()
     {
-        Collider own = ColliderOf(level.Trailer);
-        Hooks.Contact(level.Trailer, Hit(own, new Vector3(15, 0, 0), new Vector3(1, 0, 0)));
-        level.RunFrames(1);
-        Assert.Equal(25f, level.Condition.Value);
+        Ram(level.Trailer, new Vector3(15, 0, 0));
+        Assert.Equal(25f, level.Trailer.health, 0);
+        Assert.Equal(level.Trailer.health, level.Condition.Value);
         Assert.False(level.Level.isCompleted);
 
-        Hooks.Contact(level.Trailer, Hit(own, new Vector3(9, 0, 0), new Vector3(1, 0, 0)));
-        level.RunFrames(1);
-        Assert.Equal(-20f, level.Condition.Value);
+        Ram(level.Trailer, new Vector3(0, 0, 9));
+        Assert.Equal(-20f, level.Trailer.health, 0);
+        Assert.Equal(level.Trailer.health, level.Condition.Value);
         Assert.True(level.Level.isCompleted);
         Assert.True(level.GameOver.ActiveSelf);
-        level.RunSeconds(2.5f);
         Assert.Single(level.Scenes.Loads);
-        level.RunSeconds(0.6f);
+        level.RunSeconds(3f);
         Assert.Equal(2, level.Scenes.Loads.Count);
     }
 
@@ -92,9 +125,9 @@ public sealed class TruckAndTrailerTests : IDisposable
     public void AnItemIsCarriedOnceFromTheFirstColliderInUntilTheFirstOneOut()
     {
         (ZQ_Cargo cargo, Collider body) = level.AddCargo(10f, Vector3.Zero);
-        Collider handle = level.World.CreateObject("Handle", cargo.Transform).AddComponent<ProbeCollider>();
+        Collider handle = level.World.CreateObject("Handle", cargo.Transform).AddProbe();
         (ZQ_Cargo other, Collider otherBody) = level.AddCargo(5f, Vector3.Zero);
-        Collider loose = level.World.CreateObject("Rock").AddComponent<ProbeCollider>();
+        Collider loose = level.World.CreateObject("Rock").AddProbe();
 
         Hooks.VolumeEnter(level.Truck, body);
         Hooks.VolumeEnter(level.Truck, handle);
@@ -114,9 +147,9 @@ public sealed class TruckAndTrailerTests : IDisposable
     public void TheTrailerInADeliveryVolumeCompletesOnlyARunningLevel()
     {
         SceneObject volume = level.World.CreateObject("Depot");
-        Collider plain = level.World.CreateObject("Puddle").AddComponent<ProbeCollider>();
+        Collider plain = level.World.CreateObject("Puddle").AddProbe();
         volume.AddComponent<ZQ_CargoDestination>();
-        Collider depot = volume.AddComponent<ProbeCollider>();
+        Collider depot = volume.AddProbe();
 
         Hooks.VolumeEnter(level.Trailer, plain);
         Assert.False(level.Level.isCompleted);
@@ -133,7 +166,7 @@ public sealed class TruckAndTrailerTests : IDisposable
     {
         SceneObject volume = level.World.CreateObject("Depot");
         volume.AddComponent<ZQ_CargoDestination>();
-        Hooks.VolumeEnter(level.Trailer, volume.AddComponent<ProbeCollider>());
+        Hooks.VolumeEnter(level.Trailer, volume.AddProbe());
         Assert.True(level.GameCompleted.ActiveSelf);
         level.Trailer.SceneObject.SetActive(false);
         level.RunSeconds(3.5f);

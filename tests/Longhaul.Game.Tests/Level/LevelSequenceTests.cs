@@ -54,7 +54,7 @@ public class LevelSequenceTests
             case Ending.Completed:
                 SceneObject volume = level.World.CreateObject("Depot");
                 volume.AddComponent<ZQ_CargoDestination>();
-                Hooks.VolumeEnter(level.Trailer, volume.AddComponent<ProbeCollider>());
+                Hooks.VolumeEnter(level.Trailer, volume.AddProbe());
                 break;
         }
     }

@@ -13,8 +13,6 @@ internal static class Hooks
 
     public static void VolumeExit(Behaviour receiver, Collider other) => Call(receiver, "OnVolumeExit", other);
 
-    public static void Contact(Behaviour receiver, Contact contact) => Call(receiver, "OnContact", contact);
-
     /// <summary>How many handlers the sky's event has; a field-like event keeps them in a field of the same name.</summary>
     public static int HandlerCount(SkyManager sky, string eventName)
     {

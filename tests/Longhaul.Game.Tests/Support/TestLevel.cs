@@ -100,8 +100,8 @@ internal sealed class TestLevel : IDisposable
     {
         SceneObject item = World.CreateObject("Crate");
         item.Transform.Position = position;
-        item.Add(new RigidBody { Mass = mass });
-        return (item.AddComponent<ZQ_Cargo>(), item.AddComponent<ProbeCollider>());
+        item.Add(new RigidBody { Mass = mass, UseGravity = false });
+        return (item.AddComponent<ZQ_Cargo>(), item.AddProbe());
     }
 
     /// <summary>The log holds no error (a hook that threw is logged as one).</summary>
@@ -159,7 +159,8 @@ internal sealed class TestLevel : IDisposable
         }
 
         SceneObject trailerObject = world.CreateObject("Trailer");
-        trailerObject.AddComponent<RigidBody>();
+        // No ground here: bodies float where a test puts them.
+        trailerObject.Add(new RigidBody { UseGravity = false, Drag = 0f });
         Trailer = trailerObject.AddComponent<ZQ_Trailer>();
 
         Level = world.CreateObject("LevelManager").Add(new ZQ_LevelManager
@@ -186,7 +187,7 @@ internal sealed class TestLevel : IDisposable
         Cargo = world.CreateObject("CargoManager").AddComponent<ZQ_CargoManager>();
 
         SceneObject truckObject = world.CreateObject("Truck");
-        truckObject.AddComponent<RigidBody>();
+        truckObject.Add(new RigidBody { UseGravity = false, Drag = 0f });
         Car = truckObject.AddComponent<CarController>();
         Car.Hitch(trailerObject);
         MassText = world.CreateObject("MassText", truckObject.Transform).AddComponent<WorldText>();
