@@ -158,6 +158,7 @@ public partial class ZQ_LevelManager : Behaviour
 
         if (!intro.IsSet())
         {
+            // Nothing to present: play starts at once, with every object of the level already live.
             HandOverToPlay();
         }
     }
@@ -182,6 +183,7 @@ public partial class ZQ_LevelManager : Behaviour
         if (targetTransfer != 0f && totalTransfered >= targetTransfer && !isCompleted)
         {
             isCompleted = true;
+            // The end presentation belongs to levels framed by an intro; others just stop counting.
             if (intro.IsSet())
             {
                 StartSequence(End());
