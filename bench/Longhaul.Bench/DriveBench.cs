@@ -199,8 +199,8 @@ internal static class DriveBench
 
         private static float Tilt(Transform t) => MathF.Acos(MathUtil.Clamp(t.Up.Y, -1f, 1f)) * MathUtil.Rad2Deg;
 
-        /// <summary>Where the trailer template's drawbar eye sits in the trailer's frame.</summary>
+        /// <summary>Where the trailer template's coupling eye sits in the trailer's frame (the template stands at the origin).</summary>
         private static Vector3 TrailerEye(World world) =>
-            world.Scenes.Source.GetTemplate(world, "trailer").Transform.Find("Drawbar Eye")!.LocalPosition;
+            world.Scenes.Source.GetTemplate(world, "trailer").GetComponentInChildren<TrailerCoupling>(includeInactive: true)!.Transform.Position;
     }
 }

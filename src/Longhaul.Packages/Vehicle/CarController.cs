@@ -35,9 +35,9 @@ public class CarController : Behaviour
     [NotNegative]
     public float startFuel = 40f;
 
-    /// <summary>Litres an hour at idle; the idle share grows with the revolutions.</summary>
+    /// <summary>Litres an hour at idle (the share grows with the revolutions); none by default, so a standing truck costs nothing.</summary>
     [NotNegative]
-    public float idleFuelPerHour = 4f;
+    public float idleFuelPerHour;
 
     /// <summary>Litres for each kilowatt hour the engine delivers: the consumption under load, tuned for play.</summary>
     [NotNegative]
@@ -112,9 +112,9 @@ public class CarController : Behaviour
     [Positive]
     public float steerRate = 70f;
 
-    /// <summary>Drag coefficient times frontal area, m²: the air's pull is ½·ρ·this·v².</summary>
+    /// <summary>Drag coefficient times frontal area, m²: the air holds back with ½·ρ·this·v² (none by default; a truck has about 6).</summary>
     [NotNegative]
-    public float dragArea = 6f;
+    public float dragArea;
 
     /// <summary>The low-beam spot lights (two that light the road ahead).</summary>
     public Light[] lowBeams = [];
@@ -127,6 +127,10 @@ public class CarController : Behaviour
 
     /// <summary>Where a trailer is coupled, or none for the vehicle's origin.</summary>
     public Transform? hitchPoint;
+
+    /// <summary>Metres a trailer's coupling eye may be from the hitch point for the trailer to be coupled.</summary>
+    [Positive]
+    public float couplingReach = 1f;
 
     /// <summary>A trailer to hitch before the first frame, or none.</summary>
     public SceneObject? trailerAtStart;
@@ -207,7 +211,11 @@ public class CarController : Behaviour
 
     public void StopEngine() => EngineRunning = false;
 
-    /// <summary>Couples <paramref name="trailerObject"/> at the hitch point, first uncoupling any other trailer.</summary>
+    /// <summary>
+    /// Hitches <paramref name="trailerObject"/>, first letting any other trailer go. A trailer whose coupling eye (a
+    /// <see cref="TrailerCoupling"/>) is within <see cref="couplingReach"/> of the hitch point is coupled there: held by a
+    /// ball joint, braking with this vehicle. Any other trailer is hitched in name only.
+    /// </summary>
     public void Hitch(SceneObject trailerObject)
     {
         ArgumentNullException.ThrowIfNull(trailerObject);
@@ -220,7 +228,7 @@ public class CarController : Behaviour
             return;
         }
         Unhitch();
-        hitch.Couple(SceneObject, trailerObject, hitchPoint?.Position ?? Transform.Position);
+        hitch.Couple(SceneObject, trailerObject, hitchPoint?.Position ?? Transform.Position, couplingReach);
     }
 
     /// <summary>Uncouples the trailer, if one is hitched; its wheels stay held by the hand brake so it does not roll off.</summary>

@@ -3,8 +3,9 @@ using Longhaul.Host.Physics;
 namespace Longhaul.Packages.Vehicle;
 
 /// <summary>
-/// The coupling of a towing vehicle: which trailer hangs on it, the ball joint that holds it (when both have bodies),
-/// and the trailer's wheels, which brake with the towing vehicle's brakes.
+/// The coupling of a towing vehicle: which trailer hangs on it, the ball joint that holds it, and the trailer's wheels,
+/// which brake with the towing vehicle's brakes. A trailer without a <see cref="TrailerCoupling"/> (or without a
+/// body) is hitched in name only: it is the vehicle's trailer, but nothing holds or brakes it.
 /// </summary>
 internal sealed class TrailerHitch
 {
@@ -12,21 +13,29 @@ internal sealed class TrailerHitch
     private SceneObject? trailer;
     private BallSocketJoint? joint;
 
-    /// <summary>The coupled trailer, or none (also once its object was destroyed).</summary>
+    /// <summary>The hitched trailer, or none (also once its object was destroyed).</summary>
     public SceneObject? Trailer => trailer != null && !trailer.IsDestroyed ? trailer : null;
 
-    /// <summary>Couples <paramref name="trailerObject"/> to <paramref name="tow"/> at the world point <paramref name="coupling"/>.</summary>
-    public void Couple(SceneObject tow, SceneObject trailerObject, Vector3 coupling)
+    /// <summary>Hitches <paramref name="trailerObject"/> to <paramref name="tow"/>, coupling it at <paramref name="hitchPoint"/> if its eye is within <paramref name="reach"/> metres.</summary>
+    public void Couple(SceneObject tow, SceneObject trailerObject, Vector3 hitchPoint, float reach)
     {
         trailer = trailerObject;
-        trailerObject.GetComponentsInChildren(wheels, includeInactive: true);
+        TrailerCoupling? eye = trailerObject.GetComponentInChildren<TrailerCoupling>(includeInactive: true);
         RigidBody? trailerBody = trailerObject.GetComponent<RigidBody>();
-        if (trailerBody != null && tow.GetComponent<RigidBody>() != null)
+        if (eye == null || trailerBody == null || tow.GetComponent<RigidBody>() == null)
         {
-            joint = tow.AddComponent<BallSocketJoint>();
-            joint.Anchor = tow.Transform.InverseTransformPoint(coupling);
-            joint.ConnectedBody = trailerBody;
+            return;
         }
+        float apart = Vector3.Distance(eye.Transform.Position, hitchPoint);
+        if (apart > reach)
+        {
+            tow.World.Log.Warning($"{trailerObject.Name} is {apart:F1} m from the hitch of {tow.Name} (reach {reach:F1} m): it is hitched but not coupled.");
+            return;
+        }
+        trailerObject.GetComponentsInChildren(wheels, includeInactive: true);
+        joint = tow.AddComponent<BallSocketJoint>();
+        joint.Anchor = tow.Transform.InverseTransformPoint(hitchPoint);
+        joint.ConnectedBody = trailerBody;
     }
 
     /// <summary>Lets the trailer go, its wheels held by <paramref name="parkingTorque"/> so it stays where it was left.</summary>
@@ -42,7 +51,7 @@ internal sealed class TrailerHitch
         trailer = null;
     }
 
-    /// <summary>Sets every trailer wheel's brake torque, N·m.</summary>
+    /// <summary>Sets every coupled trailer wheel's brake torque, N·m.</summary>
     public void Brake(float torque)
     {
         foreach (WheelCollider wheel in wheels)

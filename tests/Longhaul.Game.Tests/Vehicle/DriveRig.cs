@@ -15,7 +15,7 @@ internal sealed class DriveRig : IDisposable
         Car = World.Instantiate("truck", Vector3.Zero, Quaternion.Identity).GetComponent<CarController>()!;
         if (withTrailer)
         {
-            Vector3 eye = World.Scenes.Source.GetTemplate(World, "trailer").Transform.Find("Drawbar Eye")!.LocalPosition;
+            Vector3 eye = World.Scenes.Source.GetTemplate(World, "trailer").GetComponentInChildren<TrailerCoupling>(includeInactive: true)!.Transform.Position;
             Trailer = World.Instantiate("trailer", Car.hitchPoint!.Position - eye, Quaternion.Identity);
             Car.Hitch(Trailer);
         }

@@ -14,29 +14,31 @@ public class FuelTests
         return (host, car);
     }
 
-    private static float Burnt(bool throttle, float seconds)
+    private static float Burnt(bool throttle, float idleFuelPerHour)
     {
         (HeadlessHost host, CarController car) = Driven(40f);
         using (host)
         {
+            car.idleFuelPerHour = idleFuelPerHour;
             if (throttle)
             {
                 host.Input.Hold(Key.W);
             }
             host.RunSeconds(1f);
             float before = car.Fuel;
-            host.RunSeconds(seconds);
+            host.RunSeconds(10f);
             return before - car.Fuel;
         }
     }
 
     [Fact]
-    public void TheThrottleBurnsMoreThanIdleAndIdleStillBurns()
+    public void TheThrottleBurnsFuelAndIdlingOnlyItsIdleShare()
     {
-        float idle = Burnt(false, 10f);
-        float throttle = Burnt(true, 10f);
-        Assert.True(idle > 0f, $"idle burnt {idle} L");
-        Assert.True(throttle > 5f * idle, $"throttle burnt {throttle} L, idle {idle} L");
+        Assert.Equal(0f, Burnt(throttle: false, idleFuelPerHour: 0f));
+        float idle = Burnt(throttle: false, idleFuelPerHour: 3.6f);
+        Assert.Equal(0.01f, idle, 3);
+        float throttle = Burnt(throttle: true, idleFuelPerHour: 0f);
+        Assert.True(throttle > 0.2f, $"throttle burnt {throttle} L in 10 s");
     }
 
     [Fact]
