@@ -132,9 +132,6 @@ public class CarController : Behaviour
     [Positive]
     public float couplingReach = 1f;
 
-    /// <summary>A trailer to hitch before the first frame, or none.</summary>
-    public SceneObject? trailerAtStart;
-
     private readonly Engine engine = new();
     private readonly AutomaticGearbox gearbox = new();
     private readonly TrailerHitch hitch = new();
@@ -242,14 +239,6 @@ public class CarController : Behaviour
             body.CenterOfMass = com;
         }
         ApplyLowBeams();
-    }
-
-    protected override void OnFirstFrame()
-    {
-        if (trailerAtStart != null && !trailerAtStart.IsDestroyed && Trailer == null)
-        {
-            Hitch(trailerAtStart);
-        }
     }
 
     protected override void OnFrame()

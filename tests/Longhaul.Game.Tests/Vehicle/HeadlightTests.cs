@@ -1,4 +1,5 @@
 using Longhaul.Host.Rendering;
+using Longhaul.Packages.Sky;
 using Longhaul.Packages.Vehicle;
 
 namespace Longhaul.Game.Tests.Vehicle;
@@ -27,5 +28,29 @@ public class HeadlightTests
         car.LowBeamHeadlights = false;
         Assert.False(left.IsLit || right.IsLit);
         Assert.Equal(Color.Black, glass.Material.Emission);
+    }
+
+    [Fact]
+    public void AutomaticLowBeamsMatchTheSkyAtTheStartAndSwitchAtNightfallAndSunrise()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.02f);
+        SkyManager sky = (SkyManager)host.World.CreateObject("Sky").AddComponent(new SkyManager { dayLength = 240f, startHour = 22f });
+        SceneObject truck = host.World.CreateObject("Truck");
+        CarController car = truck.AddComponent<CarController>();
+        truck.AddComponent<AutoHeadlights>();
+        host.RunFrames(1);
+        Assert.True(car.LowBeamHeadlights);
+
+        // The driver's own switch stands until the sky next turns.
+        car.LowBeamHeadlights = false;
+        host.RunFrames(5);
+        Assert.False(car.LowBeamHeadlights);
+        car.LowBeamHeadlights = true;
+        sky.SetTime(7f);
+        host.RunFrames(1);
+        Assert.False(car.LowBeamHeadlights);
+        sky.SetTime(19f);
+        host.RunFrames(1);
+        Assert.True(car.LowBeamHeadlights);
     }
 }

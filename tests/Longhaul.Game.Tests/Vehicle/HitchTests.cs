@@ -38,11 +38,12 @@ public class HitchTests
     }
 
     [Fact]
-    public void TheTrailerAtStartIsHitchedBeforeTheFirstFrame()
+    public void ATrailerPlacedHitchedIsHitchedBeforeTheFirstFrame()
     {
         using var host = new HeadlessHost();
+        CarController car = host.World.CreateObject("Truck").AddComponent<CarController>();
         SceneObject trailer = host.World.CreateObject("Trailer");
-        CarController car = (CarController)host.World.CreateObject("Truck").AddComponent(new CarController { trailerAtStart = trailer });
+        trailer.AddComponent(new HitchedAtStart { vehicle = car });
         host.RunFrames(1);
         Assert.Same(trailer, car.Trailer);
     }

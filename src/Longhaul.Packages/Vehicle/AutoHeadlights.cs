@@ -1,0 +1,62 @@
+using Longhaul.Packages.Sky;
+
+namespace Longhaul.Packages.Vehicle;
+
+/// <summary>
+/// Beside a car controller: switches its low beams to match the sky at the start, on at nightfall and off at sunrise.
+/// Between those moments the driver's own switch stands. Without a sky it does nothing.
+/// </summary>
+public sealed class AutoHeadlights : Behaviour
+{
+    private readonly Action nightFell;
+    private readonly Action dayBroke;
+    private CarController? car;
+    private SkyManager? sky;
+
+    public AutoHeadlights()
+    {
+        nightFell = () => Switch(true);
+        dayBroke = () => Switch(false);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        car = GetComponent<CarController>();
+        Follow(SkyManager.Instance);
+        if (sky != null)
+        {
+            Switch(sky.IsNight);
+        }
+    }
+
+    protected override void OnActivate() => Follow(car != null ? SkyManager.Instance : null);
+
+    protected override void OnDeactivate() => Follow(null);
+
+    private void Follow(SkyManager? next)
+    {
+        if (sky == next)
+        {
+            return;
+        }
+        if (sky != null)
+        {
+            sky.OnNightTime -= nightFell;
+            sky.OnDayTime -= dayBroke;
+        }
+        sky = next;
+        if (sky != null)
+        {
+            sky.OnNightTime += nightFell;
+            sky.OnDayTime += dayBroke;
+        }
+    }
+
+    private void Switch(bool on)
+    {
+        if (car is { IsDestroyed: false })
+        {
+            car.LowBeamHeadlights = on;
+        }
+    }
+}
