@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Longhaul.Host.Physics;
 
 namespace Longhaul.Packages.Vehicle;
@@ -20,9 +21,6 @@ public sealed class Axle
     /// <summary>The hand brake holds these wheels.</summary>
     public bool handBrake;
 
-    /// <summary>Wheels the engine drives on this axle.</summary>
-    internal int DrivenWheels => motor ? Live(left) + Live(right) : 0;
-
     /// <summary>
     /// Sets both wheels: drive torque each (if driven, within <paramref name="traction"/> of what its tyre can carry
     /// when that is more than 0), service brake plus hand brake (if held), steering (if steered).
@@ -43,31 +41,31 @@ public sealed class Axle
         {
             return;
         }
-        if (Live(left) == 1)
+        if (IsLive(left))
         {
-            sample.Add(left!);
+            sample.Add(left);
         }
-        if (Live(right) == 1)
+        if (IsLive(right))
         {
-            sample.Add(right!);
+            sample.Add(right);
         }
     }
 
-    private static int Live(WheelCollider? wheel) => wheel != null && !wheel.IsDestroyed ? 1 : 0;
+    private static bool IsLive([NotNullWhen(true)] WheelCollider? wheel) => wheel is { IsDestroyed: false };
 
     private static void Set(WheelCollider? wheel, float motorTorque, float brakeTorque, float steerAngle, float traction)
     {
-        if (Live(wheel) == 0)
+        if (!IsLive(wheel))
         {
             return;
         }
         if (traction > 0f && motorTorque != 0f)
         {
             // A tyre pushed past its grip spins up and slides: give it no more than it can carry (none in the air).
-            float carried = wheel!.GetGroundHit(out WheelHit hit) ? hit.Force * wheel.ForwardGrip * wheel.Radius * traction : 0f;
+            float carried = wheel.GetGroundHit(out WheelHit hit) ? hit.Force * wheel.ForwardGrip * wheel.Radius * traction : 0f;
             motorTorque = MathUtil.Clamp(motorTorque, -carried, carried);
         }
-        wheel!.MotorTorque = motorTorque;
+        wheel.MotorTorque = motorTorque;
         wheel.BrakeTorque = brakeTorque;
         wheel.SteerAngle = steerAngle;
     }

@@ -280,7 +280,7 @@ public class CarController : Behaviour
         steerAngle = MathUtil.MoveTowards(steerAngle, target, steerRate * dt);
         float brake = command.Brake * brakeTorque;
         float hold = input.HandBrake ? handBrakeTorque : 0f;
-        ApplyToWheels(engine.Torque * ratio * drivelineEfficiency, brake, hold);
+        ApplyToWheels(driven.Count, engine.Torque * ratio * drivelineEfficiency, brake, hold);
         hitch.Brake(brake + hold);
         // A force, even a zero one, wakes the body: a vehicle standing still must be free to fall asleep.
         if (body != null && body.Velocity.LengthSquared() > AirDragMinSpeed * AirDragMinSpeed)
@@ -307,13 +307,8 @@ public class CarController : Behaviour
     }
 
     /// <summary>Shares the drive torque (N·m at the axles) among the driven wheels and sets every wheel's brake and steering.</summary>
-    private void ApplyToWheels(float driveTorque, float brake, float hold)
+    private void ApplyToWheels(int driven, float driveTorque, float brake, float hold)
     {
-        int driven = 0;
-        foreach (Axle axle in axles)
-        {
-            driven += axle.DrivenWheels;
-        }
         float perWheel = driven > 0 ? driveTorque / driven : 0f;
         foreach (Axle axle in axles)
         {

@@ -11,6 +11,7 @@ internal struct DrivenWheels
     private int all;
     private int grounded;
 
+    /// <summary>How many driven wheels there are.</summary>
     public readonly int Count => all;
 
     /// <summary>Revolutions per minute: the mean of the grounded wheels, or of all when none is on the ground.</summary>
