@@ -1,6 +1,9 @@
 namespace Longhaul.Packages.Vehicle;
 
-/// <summary>Which vehicle the player drives: registered with a controllable flag and an engine-running flag.</summary>
+/// <summary>
+/// Which vehicle the player drives: registered with a controllable flag and an engine-running flag. The vehicle it
+/// names drives by the player's input while controllable; every other vehicle waits with its hand brake pulled.
+/// </summary>
 public sealed class PlayerVehicleRegistry
 {
     /// <summary>The registry of a world.</summary>
@@ -15,6 +18,10 @@ public sealed class PlayerVehicleRegistry
     private CarController? active;
     private bool controllable;
 
+    /// <summary>
+    /// Makes <paramref name="vehicle"/> the player vehicle in place of any other, taking the player's driving input when
+    /// <paramref name="isControllable"/>, with its engine started (if it has fuel) or stopped as <paramref name="engineRunning"/> says.
+    /// </summary>
     public void Register(CarController vehicle, bool isControllable, bool engineRunning)
     {
         ArgumentNullException.ThrowIfNull(vehicle);
