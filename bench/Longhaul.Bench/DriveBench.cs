@@ -21,6 +21,7 @@ internal static class DriveBench
         float fuel = FuelPerKm(out float cruiseKmh);
         float gap = TurnGap(out float worstTilt);
         float parked = Parked();
+        double bytes = DrivingBytesPerFrame();
 
         Console.WriteLine("                     this truck   medium truck (7.5-12 t, loaded)   target");
         Row("0-50 km/h, s", accel, "15-20", "10-25");
@@ -30,6 +31,7 @@ internal static class DriveBench
         Row("hitch gap in turn, mm", gap, "0", "<= 5");
         Row("tilt in turn, degrees", worstTilt, "-", "no tipping");
         Row("parked after 10 s, m/s", parked, "0", "<= 0.05");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"driving with the trailer allocates {bytes:F1} bytes per frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"result: accel_0_50_s={accel:F1} top_speed_kmh={topSpeed:F1} brake_50_0_m={braking:F1} fuel_l_per_km={fuel:F2} hitch_gap_mm={gap:F2} parked_speed_ms={parked:F3}"));
         return 0;
@@ -115,6 +117,19 @@ internal static class DriveBench
         Vector3 from = rig.Car.Transform.Position;
         rig.RunFor(1f);
         return Vector3.Distance(from, rig.Car.Transform.Position);
+    }
+
+    /// <summary>Bytes allocated per frame while the truck drives and steers with its trailer, after a warm-up.</summary>
+    private static double DrivingBytesPerFrame()
+    {
+        using var rig = new Rig();
+        rig.Host.Input.RightTrigger = 0.6f;
+        rig.Host.Input.LeftStick = new Vector2(0.3f, 0f);
+        rig.RunFor(20f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        const int frames = 600;
+        rig.RunFor(frames * Frame);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
     }
 
     /// <summary>Holds a speed with the trigger pedals: proportional and integral on the speed error.</summary>
