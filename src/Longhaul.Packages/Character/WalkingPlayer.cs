@@ -127,6 +127,7 @@ public class WalkingPlayer : Behaviour
             body.Velocity = Vector3.Zero;
         }
         move = Vector2.Zero;
+        sentVelocity = Vector3.Zero;
         jumpWanted = 0f;
         ApplyLook();
     }
