@@ -83,6 +83,17 @@ public sealed class CharacterManager : Behaviour
         }
     }
 
+    /// <summary>
+    /// The manager of <paramref name="world"/> (the one that went live last), or none. Unlike <see cref="Instance"/> it
+    /// never searches the scene, so it suits code that asks every frame.
+    /// </summary>
+    public static CharacterManager? Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        List<CharacterManager> managers = CharacterRegistry.Of(world).Managers;
+        return managers.Count > 0 ? managers[^1] : null;
+    }
+
     /// <summary>The active on-foot player of <paramref name="world"/> (the one that went live last), or none.</summary>
     public static WalkingPlayer? ActivePlayerIn(World world)
     {
@@ -152,6 +163,10 @@ public sealed class CharacterManager : Behaviour
         player.SceneObject.SetActive(true);
         return true;
     }
+
+    protected override void OnActivate() => CharacterRegistry.Of(World).Managers.Add(this);
+
+    protected override void OnDeactivate() => CharacterRegistry.Of(World).Managers.Remove(this);
 
     protected override void OnFrame()
     {

@@ -13,7 +13,7 @@ public sealed class OnFootButton : Behaviour, IPointerDownHandler
     /// <summary>Does what the button does, as a press would.</summary>
     public void Press()
     {
-        if (!IsActiveAndEnabled || CharacterManager.Instance is not { } manager)
+        if (!IsActiveAndEnabled || CharacterManager.Of(World) is not { } manager)
         {
             return;
         }

@@ -22,7 +22,7 @@ public sealed class OnFootCanvas : Behaviour
     protected override void OnFrame()
     {
         bool mobile = VehicleSettings.Of(World).IsMobile;
-        CharacterManager? manager = CharacterManager.Instance;
+        CharacterManager? manager = CharacterManager.Of(World);
         bool onFoot = CharacterManager.ActivePlayerIn(World) != null;
         bool nearOrDriving = manager != null && (manager.IsDriving || manager.DoorInReach != null);
         Show(controls, mobile && onFoot, ref controlsShown);
