@@ -159,6 +159,12 @@ public sealed class AudioSystem : IDisposable
     {
         int rate = Device.SampleRate;
         Output.Buffer.AsSpan(0, frames * 2).Clear();
+        if (voices.Count == 0)
+        {
+            // Nothing plays: the block is silence, and a filter's last few samples of ring-out are not worth a mix.
+            appliedMaster = MasterVolume;
+            return;
+        }
         foreach (AudioMixer m in mixers)
         {
             foreach (MixBus b in m.Buses)

@@ -177,7 +177,11 @@ public sealed class PhysicsWorld : IDisposable
     {
         EnsureSynced();
         integrator.BeforeStep(dt);
-        simulation.Step(dt, MultiThreaded);
+        // The solver's fixed cost (about 25 us) would dominate a world that holds nothing but its null body.
+        if (simulation.RigidBodies.Count > 1)
+        {
+            simulation.Step(dt, MultiThreaded);
+        }
         foreach (Joint j in joints)
         {
             j.AfterStep();

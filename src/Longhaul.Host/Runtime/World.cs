@@ -159,8 +159,12 @@ public sealed class World : IDisposable
             {
                 continue;
             }
-            foreach (Component c in so.Components)
+            // By index: singleton accessors search every frame while their type is absent, and an
+            // interface enumerator would allocate per object.
+            IReadOnlyList<Component> components = so.Components;
+            for (int i = 0; i < components.Count; i++)
             {
+                Component c = components[i];
                 if (c is T t && !c.IsDestroyed && (includeInactive || c is not Behaviour b || b.Enabled))
                 {
                     return t;

@@ -80,23 +80,4 @@ public class FrameViewTests
         Assert.Equal(["opaque 1", "opaque 2", "opaque 3"], view.Opaque.Select(d => d.Renderer.Name));
         Assert.Equal(["glass 3", "glass 2", "glass 1"], view.Transparent.Select(d => d.Renderer.Name));
     }
-
-    [Fact]
-    public void GatheringAgainAllocatesNothing()
-    {
-        using var host = new HeadlessHost();
-        World w = host.World;
-        Add<Camera>(w, "camera", Vector3.Zero);
-        Add<Light>(w, "sun", Vector3.Zero, l => l.Type = LightType.Directional);
-        for (int i = 0; i < 50; i++)
-        {
-            Add<MeshRenderer>(w, $"r{i}", new Vector3(i % 7, 0, i), r => r.Material.Transparent = i % 3 == 0);
-            Add<Light>(w, $"l{i}", new Vector3(0, i, 0));
-        }
-        var view = new FrameView();
-        view.Gather(w);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        view.Gather(w);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
 }

@@ -20,7 +20,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
         try
         {
             LonghaulProcess.Result run = LonghaulProcess.Run([.. arguments.Split(' '), "--screenshot", png]);
-            Assert.True(run.ExitCode == 0, run.Error);
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}{run.Output}");
             Assert.DoesNotContain("[Error]", run.Output + run.Error);
             Assert.True(File.Exists(png), "no screenshot was written");
             LonghaulProcess.Result check = LonghaulProcess.Run(["--check-image", png]);
