@@ -2,6 +2,7 @@ using System.Globalization;
 using Longhaul.Host.Input;
 using Longhaul.Host.Physics;
 using Longhaul.Packages.Character;
+using Longhaul.Packages.Vehicle;
 using static Longhaul.Bench.BenchTiming;
 
 namespace Longhaul.Bench;
@@ -9,11 +10,15 @@ namespace Longhaul.Bench;
 /// <summary>
 /// Walking players against the same capsule bodies moved by bare velocity writes: 50 players running on flat ground
 /// and turning with the mouse, in two worlds stepped alternately. The difference is what the walking logic costs
-/// (input, look, the ground ray, the velocity change) on top of the simulation both do.
+/// (input, look, the ground ray, the velocity change) on top of the simulation both do. Then the bytes a steady frame
+/// allocates with the walking player's template running and turning, by keys and mouse and by its touch sticks.
 /// </summary>
 internal static class WalkBench
 {
     private const int Players = 50;
+
+    // Past every first-use growth (lists reaching their size, lazy caches) before anything is counted.
+    private const int WarmupFrames = 1000;
 
     public static int Run(string[] args)
     {
@@ -46,9 +51,46 @@ internal static class WalkBench
         double perPlayerStepUs = (walkMs - bareMs) * 1000.0 / Players / (50.0 / 60.0);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"walking frame: {walkMs * 1000:F1} us, bare capsules: {bareMs * 1000:F1} us, {Players} players running and turning"));
+        double keysBytes = SteadyBytesPerFrame(ControllerType.Keyboard, frames / 10);
+        double touchBytes = SteadyBytesPerFrame(ControllerType.Mobile, frames / 10);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"result: walk_ratio={walkMs / bareMs:F2} walking_us_per_player_step={perPlayerStepUs:F2} alloc_bytes_per_frame={allocPerFrame:F1}"));
+            $"walking player template over {frames / 10} frames: keys and mouse {keysBytes:F1} B/frame, touch sticks {touchBytes:F1} B/frame"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"result: walk_ratio={walkMs / bareMs:F2} walking_us_per_player_step={perPlayerStepUs:F2} alloc_bytes_per_frame={allocPerFrame:F1} " +
+            $"template_keys_bytes_per_frame={keysBytes:F1} template_touch_bytes_per_frame={touchBytes:F1}"));
         return 0;
+    }
+
+    /// <summary>
+    /// The walking player's template on the ground, running and turning: by the W and Shift keys and the mouse, or, on
+    /// mobile, by one finger on the move stick and one on the look stick, both pushed up and right.
+    /// </summary>
+    private static double SteadyBytesPerFrame(ControllerType type, int frames)
+    {
+        using var host = new HeadlessHost(frameSeconds: 1f / 60f);
+        Ground(host.World);
+        host.World.Instantiate("walking_player", Vector3.Zero, Quaternion.Identity);
+        VehicleSettings.Of(host.World).ControllerType = type;
+        ScriptedInput input = host.Input;
+        input.Hold(Key.W);
+        input.Hold(Key.LeftShift);
+        // The sticks show from the first frame on; a finger down before that presses on nothing.
+        host.RunFrames(2);
+        input.PutFinger(1, new Vector2(230f, 230f));
+        input.PutFinger(2, new Vector2(1170f, 200f));
+        long total = 0;
+        for (int frame = -WarmupFrames; frame < frames; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            input.MouseDelta = new Vector2(3f, frame % 2 == 0 ? 1f : -1f);
+            host.RunFrames(1);
+            total += frame >= 0 ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
+        }
+        if (CharacterManager.Of(host.World)?.ActivePlayer is not { GroundSpeed: > 1f })
+        {
+            throw new InvalidOperationException($"The walking player did not run with the {type} controls.");
+        }
+        return total / (double)frames;
     }
 
     private static void Ground(World world)
