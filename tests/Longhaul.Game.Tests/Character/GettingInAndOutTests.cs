@@ -8,9 +8,10 @@ namespace Longhaul.Game.Tests.Character;
 public class GettingInAndOutTests
 {
     [Theory]
-    [InlineData(2.9f, true)]
-    [InlineData(3.1f, false)]
-    public void TheEnterKeyGetsInOnlyWithinReachOfTheDriverDoor(float metresFromDoor, bool getsIn)
+    [InlineData(2.9f, false, true)]
+    [InlineData(3.1f, false, false)]
+    [InlineData(2.9f, true, true)]
+    public void TheEnterKeyOrPadButtonGetsInOnlyWithinReachOfTheDriverDoor(float metresFromDoor, bool byGamepad, bool getsIn)
     {
         using var scene = new CharacterScene();
         CharacterManager manager = scene.Manager();
@@ -21,7 +22,15 @@ public class GettingInAndOutTests
         Vector3 middle = door.Transform.Position - Vector3.UnitX * metresFromDoor;
         player.PlaceAt(middle - (player.Center - player.FeetPosition), 0f);
         scene.Host.RunFrames(1);
-        scene.Host.Input.Tap(Key.E);
+        if (byGamepad)
+        {
+            scene.Host.Input.GamepadConnected = true;
+            scene.Host.Input.HoldGamepad(PadButton.North);
+        }
+        else
+        {
+            scene.Host.Input.Tap(Key.E);
+        }
         scene.Host.RunFrames(1);
 
         PlayerVehicleRegistry registry = PlayerVehicleRegistry.Of(scene.World);
