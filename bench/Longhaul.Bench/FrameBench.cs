@@ -1,6 +1,6 @@
 using System.Collections;
-using System.Diagnostics;
 using System.Globalization;
+using static Longhaul.Bench.BenchTiming;
 
 namespace Longhaul.Bench;
 
@@ -38,48 +38,13 @@ internal static class FrameBench
                 b.OnFrame();
             }
         };
-        // Warm both paths up past the JIT's tiering, then alternate rounds so both see the same machine.
-        for (int i = 0; i < 3; i++)
-        {
-            Round(hostFrame, frames / 4);
-            Round(directFrame, frames / 4);
-        }
-        var hostRounds = new List<double>();
-        var directRounds = new List<double>();
-        long hostAlloc = long.MaxValue;
-        for (int r = 0; r < 9; r++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            hostRounds.Add(Round(hostFrame, frames / 9));
-            hostAlloc = Math.Min(hostAlloc, GC.GetAllocatedBytesForCurrentThread() - before);
-            directRounds.Add(Round(directFrame, frames / 9));
-        }
-        double hostMs = Median(hostRounds);
-        double directMs = Median(directRounds);
-        double allocPerFrame = hostAlloc / (double)(frames / 9);
+        (double hostMs, double directMs, double allocPerFrame) = Compare(hostFrame, directFrame, frames);
         double ratio = hostMs / directMs;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"host frame: {hostMs * 1000:F2} us, direct loop: {directMs * 1000:F2} us over {Objects} behaviours, {Sequences} sequences waiting"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"result: alloc_bytes_per_frame={allocPerFrame:F1} dispatch_ratio={ratio:F2}"));
         return 0;
-    }
-
-    /// <summary>Milliseconds per call over <paramref name="calls"/> calls.</summary>
-    private static double Round(Action frame, int calls)
-    {
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < calls; i++)
-        {
-            frame();
-        }
-        return sw.Elapsed.TotalMilliseconds / calls;
-    }
-
-    private static double Median(List<double> values)
-    {
-        values.Sort();
-        return values[values.Count / 2];
     }
 
     private sealed class Spinner : Behaviour

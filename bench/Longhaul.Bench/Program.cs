@@ -10,6 +10,7 @@ public static class Program
         ["frame"] = FrameBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["scene-load"] = SceneLoadBench.Run,
+        ["walk"] = WalkBench.Run,
     };
 
     public static int Main(string[] args)
