@@ -1,9 +1,9 @@
 namespace Longhaul.Packages.Vehicle;
 
 /// <summary>
-/// On the player canvas: shows its group of on-screen driving buttons while the controller type is mobile and hides
-/// it otherwise, and names the canvas's steering wheel. The group follows changes of the controller type only, so
-/// others may hide a button or the wheel for a moment without being overruled.
+/// On the player canvas: shows its group of on-screen driving buttons while the controller type is mobile and the
+/// player drives a vehicle, hides it otherwise, and names the canvas's steering wheel. The group follows changes of
+/// those two only, so others may hide a button or the wheel for a moment without being overruled.
 /// </summary>
 public sealed class MobileButtons : Behaviour
 {
@@ -13,21 +13,21 @@ public sealed class MobileButtons : Behaviour
     /// <summary>The steering wheel, or none.</summary>
     public SteeringWheelControl? steeringWheel;
 
-    private ControllerType? shownFor;
+    private bool? shown;
 
-    protected override void OnActivate() => shownFor = null;
+    protected override void OnActivate() => shown = null;
 
     protected override void OnFrame()
     {
-        ControllerType type = VehicleSettings.Of(World).ControllerType;
-        if (shownFor == type)
+        bool show = VehicleSettings.Of(World).IsMobile && PlayerVehicleRegistry.Of(World).Controllable;
+        if (shown == show)
         {
             return;
         }
-        shownFor = type;
+        shown = show;
         if (buttons != null && !buttons.IsDestroyed)
         {
-            buttons.SetActive(type == ControllerType.Mobile);
+            buttons.SetActive(show);
         }
     }
 }

@@ -1,5 +1,6 @@
 using Longhaul.Host.Input;
 using Longhaul.Host.Physics;
+using Longhaul.Packages.Character;
 using Longhaul.Packages.Sky;
 using Longhaul.Packages.Vehicle;
 
@@ -43,5 +44,50 @@ public class DriveTestSceneTests
         host.RunSeconds(8f);
         Assert.True(car.SpeedKmh > 20f);
         Assert.True(car.Trailer!.Transform.Position.Z - trailerStart.Z > 20f);
+    }
+
+    [Fact]
+    public void ThePlayerWalksUpGetsInDrivesTurnsWithTheTrailerAndGetsOut()
+    {
+        using HeadlessHost host = Loaded();
+        CarController car = host.World.FindByPath("/Truck")!.GetComponent<CarController>()!;
+        PlayerVehicleRegistry registry = PlayerVehicleRegistry.Of(host.World);
+        SceneObject walker = host.World.FindWithTag("Player")!;
+        Assert.NotNull(walker.GetComponent<WalkingPlayer>());
+        Assert.True(Vector3.Distance(walker.Transform.Position, car.Transform.Position) < 8f, "the player starts beside the truck");
+        Assert.Null(registry.ActiveVehicle);
+        // Out of reach of the driver's door the enter key does nothing; a few steps toward the truck it gets in.
+        host.Input.Tap(Key.E);
+        host.RunFrames(2);
+        Assert.Null(registry.ActiveVehicle);
+        host.Input.Hold(Key.W);
+        host.RunSeconds(1.5f);
+        host.Input.Release(Key.W);
+        host.Input.Tap(Key.E);
+        host.RunFrames(2);
+        Assert.Same(car, registry.ActiveVehicle);
+        Assert.True(registry.Controllable && car.EngineRunning);
+        Assert.False(walker.ActiveSelf);
+
+        float heading = car.Transform.EulerAngles.Y;
+        host.Input.Hold(Key.W);
+        host.RunSeconds(6f);
+        host.Input.Hold(Key.D);
+        Assert.True(host.RunUntil(() => MathF.Abs(MathUtil.DeltaAngle(heading, car.Transform.EulerAngles.Y)) > 80f, 1500), "it turned");
+        host.Input.ReleaseAll();
+        host.Input.Hold(Key.S);
+        Assert.True(host.RunUntil(() => MathF.Abs(car.ForwardSpeed) < 0.3f, 1500));
+        host.Input.ReleaseAll();
+        Assert.Same(host.World.FindByPath("/Trailer"), car.Trailer);
+        Assert.True(car.GetComponent<BallSocketJoint>()!.IsConnected);
+
+        host.Input.Tap(Key.E);
+        host.RunFrames(2);
+        Assert.Null(registry.ActiveVehicle);
+        Assert.True(walker.ActiveInHierarchy);
+        Assert.True(Vector3.Distance(walker.Transform.Position, car.Transform.Position) < 6f, "out beside the truck");
+        Vector3 parked = car.Transform.Position;
+        host.RunSeconds(3f);
+        Assert.True(Vector3.Distance(parked, car.Transform.Position) < 0.2f, "left on the hand brake");
     }
 }

@@ -132,7 +132,7 @@ public class MobileControlsTests
     }
 
     [Fact]
-    public void TheButtonGroupFollowsChangesOfTheControllerTypeOnly()
+    public void TheButtonGroupFollowsTheControllerTypeAndWhetherThePlayerDrivesOnly()
     {
         using var screen = new Screen(ControllerType.Mobile);
         Assert.True(screen.Group.ActiveSelf);
@@ -150,6 +150,14 @@ public class MobileControlsTests
         screen.Host.RunFrames(1);
         Assert.False(screen.Group.ActiveSelf);
         VehicleSettings.Of(screen.Host.World).ControllerType = ControllerType.Mobile;
+        screen.Host.RunFrames(1);
+        Assert.True(screen.Group.ActiveSelf);
+
+        // On foot there is nothing to drive.
+        PlayerVehicleRegistry.Of(screen.Host.World).Deregister();
+        screen.Host.RunFrames(1);
+        Assert.False(screen.Group.ActiveSelf);
+        PlayerVehicleRegistry.Of(screen.Host.World).Register(screen.Car, true, true);
         screen.Host.RunFrames(1);
         Assert.True(screen.Group.ActiveSelf);
     }
