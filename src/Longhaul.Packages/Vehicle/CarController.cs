@@ -261,7 +261,7 @@ public class CarController : Behaviour
         float speed = ForwardSpeed;
         DriveCommand command = DriveCommand.From(input, speed, StandstillSpeed);
         GearSet gears = Gears;
-        EngineSpec spec = EngineSpec;
+        EngineRating rating = EngineRating;
         if (EngineRunning && command.Reverse is bool reverse)
         {
             gearbox.Engage(reverse, gears);
@@ -273,8 +273,8 @@ public class CarController : Behaviour
         gearbox.Update(roadRpm, gears, dt);
         float ratio = gearbox.OverallRatio(gears);
         float? coupled = ratio != 0f && !gearbox.IsShifting ? driven.Rpm * ratio : null;
-        engine.Update(spec, EngineRunning, coupled, command.Throttle, dt);
-        BurnFuel(engine.FuelPerSecond(spec, EngineRunning) * dt);
+        engine.Update(rating, EngineRunning, coupled, command.Throttle, dt);
+        BurnFuel(engine.FuelPerSecond(rating, EngineRunning) * dt);
 
         float target = input.Steer * SteerLimitAt(speed * 3.6f);
         steerAngle = MathUtil.MoveTowards(steerAngle, target, steerRate * dt);
@@ -294,7 +294,7 @@ public class CarController : Behaviour
 
     private GearSet Gears => new(gearRatios, reverseGearRatio, finalDriveRatio, upShiftRpm, downShiftRpm, shiftTime);
 
-    private EngineSpec EngineSpec => new(torqueCurve, idleRpm, launchRpm, maxRpm, idleFuelPerHour, fuelPerKilowattHour);
+    private EngineRating EngineRating => new(torqueCurve, idleRpm, launchRpm, maxRpm, idleFuelPerHour, fuelPerKilowattHour);
 
     private DrivenWheels SampleDrivenWheels()
     {

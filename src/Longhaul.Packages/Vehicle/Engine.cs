@@ -28,7 +28,7 @@ public sealed class Engine
     /// <param name="running">The engine runs.</param>
     /// <param name="coupledRpm">Revolutions the wheels turn the crankshaft at through the gears (either sign), or none when uncoupled.</param>
     /// <param name="throttle">0..1.</param>
-    public void Update(in EngineSpec spec, bool running, float? coupledRpm, float throttle, float dt)
+    public void Update(in EngineRating rating, bool running, float? coupledRpm, float throttle, float dt)
     {
         if (!running)
         {
@@ -36,28 +36,28 @@ public sealed class Engine
             Rpm = MathUtil.MoveTowards(Rpm, 0f, FreeRevRate * dt);
             return;
         }
-        float slipRpm = MathUtil.Lerp(spec.IdleRpm, MathF.Max(spec.IdleRpm, spec.LaunchRpm), throttle);
+        float slipRpm = MathUtil.Lerp(rating.IdleRpm, MathF.Max(rating.IdleRpm, rating.LaunchRpm), throttle);
         if (coupledRpm is float wheels && MathF.Abs(wheels) >= slipRpm)
         {
-            Rpm = MathF.Min(MathF.Abs(wheels), spec.MaxRpm * (1f + GovernorBand));
+            Rpm = MathF.Min(MathF.Abs(wheels), rating.MaxRpm * (1f + GovernorBand));
         }
         else
         {
             Rpm = MathUtil.MoveTowards(Rpm, slipRpm, FreeRevRate * dt);
         }
-        float governor = MathUtil.Clamp01((spec.MaxRpm - Rpm) / (spec.MaxRpm * GovernorBand));
-        Torque = coupledRpm.HasValue ? TorqueCurve.Evaluate(spec.Curve, Rpm) * throttle * governor : 0f;
+        float governor = MathUtil.Clamp01((rating.MaxRpm - Rpm) / (rating.MaxRpm * GovernorBand));
+        Torque = coupledRpm.HasValue ? TorqueCurve.Evaluate(rating.Curve, Rpm) * throttle * governor : 0f;
     }
 
     /// <summary>Litres burnt per second now: nothing when stopped, the idle share scaled by revolutions plus the work done.</summary>
-    public float FuelPerSecond(in EngineSpec spec, bool running)
+    public float FuelPerSecond(in EngineRating rating, bool running)
     {
         if (!running)
         {
             return 0f;
         }
-        float idle = spec.IdleFuelPerHour * Rpm / MathF.Max(1f, spec.IdleRpm);
-        float work = spec.FuelPerKilowattHour * MathF.Max(0f, Power) / 1000f;
+        float idle = rating.IdleFuelPerHour * Rpm / MathF.Max(1f, rating.IdleRpm);
+        float work = rating.FuelPerKilowattHour * MathF.Max(0f, Power) / 1000f;
         return (idle + work) / 3600f;
     }
 }

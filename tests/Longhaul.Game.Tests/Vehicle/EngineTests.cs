@@ -4,7 +4,7 @@ namespace Longhaul.Game.Tests.Vehicle;
 
 public class EngineTests
 {
-    private static readonly EngineSpec Spec = new([new(600f, 600f), new(2500f, 600f)], IdleRpm: 600f, LaunchRpm: 1400f,
+    private static readonly EngineRating Rating = new([new(600f, 600f), new(2500f, 600f)], IdleRpm: 600f, LaunchRpm: 1400f,
         MaxRpm: 2400f, IdleFuelPerHour: 3.6f, FuelPerKilowattHour: 1f);
 
     private static Engine Settled(bool running, float? coupledRpm, float throttle)
@@ -12,7 +12,7 @@ public class EngineTests
         var engine = new Engine();
         for (int i = 0; i < 100; i++)
         {
-            engine.Update(Spec, running, coupledRpm, throttle, 0.02f);
+            engine.Update(Rating, running, coupledRpm, throttle, 0.02f);
         }
         return engine;
     }
@@ -42,13 +42,13 @@ public class EngineTests
     public void FuelBurnsWithRevolutionsAndWorkAndNotWhenStopped()
     {
         Engine idle = Settled(true, 0f, 0f);
-        Assert.Equal(3.6f / 3600f, idle.FuelPerSecond(Spec, running: true), 6);
+        Assert.Equal(3.6f / 3600f, idle.FuelPerSecond(Rating, running: true), 6);
         Engine working = Settled(true, 2000f, 1f);
         float kilowatts = 600f * 2000f * MathF.PI / 30f / 1000f;
-        Assert.Equal((3.6f * 2000f / 600f + kilowatts) / 3600f, working.FuelPerSecond(Spec, running: true), 6);
+        Assert.Equal((3.6f * 2000f / 600f + kilowatts) / 3600f, working.FuelPerSecond(Rating, running: true), 6);
         Engine stopped = Settled(false, 2000f, 1f);
         Assert.Equal(0f, stopped.Rpm);
         Assert.Equal(0f, stopped.Torque);
-        Assert.Equal(0f, stopped.FuelPerSecond(Spec, running: false));
+        Assert.Equal(0f, stopped.FuelPerSecond(Rating, running: false));
     }
 }

@@ -10,5 +10,5 @@ namespace Longhaul.Packages.Vehicle;
 /// <param name="MaxRpm">The governed revolutions: the torque fades to nothing just below them.</param>
 /// <param name="IdleFuelPerHour">Litres an hour at idle; it grows with the revolutions.</param>
 /// <param name="FuelPerKilowattHour">Litres for each kilowatt hour of work the engine delivers.</param>
-public readonly record struct EngineSpec(TorquePoint[] Curve, float IdleRpm, float LaunchRpm, float MaxRpm,
+public readonly record struct EngineRating(TorquePoint[] Curve, float IdleRpm, float LaunchRpm, float MaxRpm,
     float IdleFuelPerHour, float FuelPerKilowattHour);
