@@ -60,7 +60,7 @@ public class CommandLineSmokeTests
     {
         LonghaulProcess.Result r = LonghaulProcess.Run(["--headless", "--frames", "30"], new Dictionary<string, string?> { ["DISPLAY"] = null });
         Assert.True(r.ExitCode == 0, r.Error);
-        Assert.Contains("headless: scene \"sandbox\", 30 frames", r.Output, StringComparison.Ordinal);
+        Assert.Contains("headless: scene \"menu\", 30 frames", r.Output, StringComparison.Ordinal);
     }
 
     [Theory]
