@@ -8,6 +8,7 @@ public static class Program
         ["alloc"] = SteadyAllocBench.Run,
         ["drive"] = DriveBench.Run,
         ["frame"] = FrameBench.Run,
+        ["level"] = LevelBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["scene-load"] = SceneLoadBench.Run,
         ["walk"] = WalkBench.Run,
