@@ -1,0 +1,90 @@
+using Longhaul.Game.Cargo;
+using Longhaul.Game.Level;
+
+namespace Longhaul.Game.Tests.Level;
+
+/// <summary>Cargo in the depot level: delivered through a gate the trailer passes under, loaded at the loading bay.</summary>
+public sealed class TruckSceneDeliveryTests
+{
+    /// <summary>The truck 70 m short of the north gate on the first road, heading for it.</summary>
+    private static readonly Vector3 BeforeNorthGate = new(-300f, 0f, -20f);
+
+    /// <summary>Everything the level loads: 2324 kg in the truck and 312 kg on the trailer.</summary>
+    private const float StartingLoad = 2636f;
+
+    private static TruckScene DriveThroughNorthGate(float storedTotal)
+    {
+        var level = new TruckScene(store => store.SetFloat(ZQ_API.TotalTransferedKey, storedTotal));
+        level.MoveRig(BeforeNorthGate, 0f);
+        level.StartDriving();
+        level.Pedal(0.5f);
+        Assert.True(level.RunUntil(() => level.Find("/Trailer").Transform.Position.Z > 62f, 40f), "the rig should pass the gate");
+        return level;
+    }
+
+    [Fact]
+    public void CargoRidingThroughTheNorthGateIsPaidAndCountedWhileTheTrailerPassesUnderTheSensor()
+    {
+        using TruckScene level = DriveThroughNorthGate(0f);
+        List<int> coinEvents = level.CoinChanges;
+        ZQ_LevelManager manager = level.Level;
+
+        // Every item in the truck and on the trailer reaches up into the sensor; the trailer's own frame does not.
+        Assert.DoesNotContain(level.World.FindAll<ZQ_Cargo>(), c => c.Transform.Root.SceneObject.Name == "Load");
+        Assert.Equal(6, coinEvents.Count);
+        Assert.All(coinEvents, revenue => Assert.True(revenue >= 0));
+        Assert.False(manager.isCompleted);
+        Assert.Equal(100f, level.Trailer.health);
+        Assert.NotNull(level.Vehicles.ActiveVehicle);
+
+        int revenue = coinEvents.Sum();
+        Assert.True(revenue > 0, "cargo that travelled should earn coins");
+        Assert.Equal(revenue, manager.lastRevenue);
+        Assert.Equal(500 + revenue, ZQ_API.GetCurrency());
+        Assert.Equal(StartingLoad, level.World.Store.GetFloat(ZQ_API.TotalTransferedKey), 0.01f);
+        Assert.Equal($"$ {500 + revenue}", level.Label("/HUD/Wallet/Coins"));
+        Assert.Equal("KG 2636", level.Label("/HUD/Wallet/Delivered"));
+        Assert.Equal("DELIVER 364 KG CARGO TO UNLOCK NEXT LEVEL", level.Label("/HUD/Mission/Text"));
+        Assert.Equal("Total Transfered: 2636 KG", level.WorldText("/Depot/Total Transfered Text"));
+        Assert.Equal($"Last Revenue: $ {revenue}", level.WorldText("/Depot/Last Revenue Text"));
+        Assert.Equal("0 KG", level.WorldText("/Truck/Mass Text"));
+        level.AssertNoErrors();
+    }
+
+    [Fact]
+    public void ReachingTheTargetPlaysTheEndOverTheNorthGateThenLoadsTheLevelAgainWithARaisedTarget()
+    {
+        using TruckScene level = DriveThroughNorthGate(400f);
+        Assert.True(level.Level.isCompleted);
+        Assert.True(level.Shown("/End"));
+        Assert.False(level.Shown("/HUD"));
+        Assert.False(level.Shown("/Vehicle Camera"));
+
+        Assert.True(level.RunUntil(() => level.World.Scenes.ActiveSceneName == TruckScene.SceneName && level.World.FindFirst<ZQ_LevelManager>() is { isCompleted: false }, 11f));
+        level.RunFrames(2);
+        // 3036 kg are stored now, more than this level's 3000: the next run asks for half as much again.
+        Assert.Equal(3036f * 1.5f, level.Level.targetTransfer, 0.1f);
+    }
+
+    [Fact]
+    public void DrivingIntoTheLoadingBayFromTheNorthDropsTheWaitingCratesIntoTheBed()
+    {
+        using var level = new TruckScene();
+        level.MoveRig(new Vector3(-330f, 0f, -410f), 180f);
+        level.StartDriving();
+        Assert.Equal(4, level.Truck.handledCargo.Count);
+        SceneObject floor = level.Find("/Loading Bay/Hopper Floor");
+
+        // Creeping up to the white line and braking there, as the hint asks.
+        level.Pedal(0.15f);
+        Assert.True(level.RunUntil(() => !floor.ActiveSelf, 30f), "the truck should reach the bay's switch");
+        level.Stop();
+        level.RunSeconds(3f);
+
+        Assert.Equal(6, level.Truck.handledCargo.Count);
+        Assert.Contains(level.Truck.handledCargo, c => c.SceneObject.Name == "Hopper Machine");
+        Assert.Contains(level.Truck.handledCargo, c => c.SceneObject.Name == "Hopper Crate");
+        Assert.Equal("4624 KG", level.WorldText("/Truck/Mass Text"));
+        Assert.Equal(100f, level.Trailer.health);
+    }
+}

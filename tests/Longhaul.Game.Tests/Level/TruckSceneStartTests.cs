@@ -1,0 +1,163 @@
+using Longhaul.Game.Level;
+using Longhaul.Host.Input;
+using Longhaul.Host.UI;
+using Longhaul.Packages.Sky;
+
+namespace Longhaul.Game.Tests.Level;
+
+/// <summary>The depot level from its start: the intro, the heads-up display, getting in, the tutorials, pausing.</summary>
+public sealed class TruckSceneStartTests
+{
+    private const string Coins = "/HUD/Wallet/Coins";
+    private const string Mission = "/HUD/Mission/Text";
+
+    [Fact]
+    public void AFirstRunOpensOnTheIntroThenShowsFiveHundredCoinsAndTheLoadedTruck()
+    {
+        using var level = new TruckScene();
+        level.RunFrames(3);
+        Assert.True(level.Shown("/Intro"));
+        Assert.False(level.Shown("/HUD"));
+        Assert.False(level.Shown("/Characters"));
+        Assert.Null(level.Vehicles.ActiveVehicle);
+
+        level.Press(Key.Space);
+        Assert.False(level.Shown("/Intro"));
+        Assert.True(level.Shown("/HUD"));
+        Assert.True(level.Shown("/Vehicle Camera"));
+        Assert.True(level.Shown("/Characters/Walking Player"));
+        Assert.Equal("$ 500", level.Label(Coins));
+        Assert.Equal("KG 0", level.Label("/HUD/Wallet/Delivered"));
+        Assert.Equal("DELIVER 3000 KG CARGO TO UNLOCK NEXT LEVEL", level.Label(Mission));
+        Assert.Equal("Total Transfered: 0 KG", level.WorldText("/Depot/Total Transfered Text"));
+        Assert.Equal("Last Revenue: $ 0", level.WorldText("/Depot/Last Revenue Text"));
+        Assert.Equal(100f, level.Find("/HUD/Condition/Bar").GetComponent<Slider>()!.Value);
+        Assert.Matches(@"^11:0\d:\d\d$", level.Label("/HUD/Clock Panel/Clock"));
+        // The truck starts loaded (a machine crate, a crate and two parcels) and part-fuelled.
+        Assert.Equal("2324 KG", level.WorldText("/Truck/Mass Text"));
+        Assert.Equal("15 Lt", level.WorldText("/Truck/Fuel Text"));
+        Assert.Equal("", level.Label("/HUD/Speed Panel/Speed"));
+        Assert.False(level.Shown("/HUD/Refill"));
+
+        level.Press(Key.E);
+        Assert.Same(level.Car, level.Vehicles.ActiveVehicle);
+        Assert.False(level.Shown("/Characters/Walking Player"));
+        Assert.Equal("0 km/h", level.Label("/HUD/Speed Panel/Speed"));
+        level.AssertNoErrors();
+    }
+
+    [Fact]
+    public void TheIntroFliesItsCameraForThirtySecondsThenHandsOverAndItsSkipButtonDoesTheSame()
+    {
+        using (var watched = new TruckScene())
+        {
+            Transform camera = watched.Find("/Intro/Intro Camera").Transform;
+            watched.RunSeconds(1f);
+            Vector3 early = camera.Position;
+            watched.RunSeconds(15f);
+            Assert.True(Vector3.Distance(early, camera.Position) > 100f, "the intro camera should travel over the level");
+            Assert.True(watched.RunUntil(() => !watched.Shown("/Intro"), 16f));
+            Assert.InRange(watched.World.Time.FrameElapsed, 29.9, 30.2);
+            Assert.True(watched.Shown("/HUD"));
+        }
+
+        using var skipped = new TruckScene();
+        skipped.RunFrames(3);
+        skipped.Find("/Intro/Intro Canvas/Skip").GetComponent<Button>()!.Click();
+        skipped.RunFrames(1);
+        Assert.False(skipped.Shown("/Intro"));
+        Assert.True(skipped.Shown("/Characters/Walking Player"));
+    }
+
+    [Fact]
+    public void AStoredTotalThatMeetsTheTargetRaisesItByHalf()
+    {
+        using var level = new TruckScene(store => store.SetFloat(ZQ_API.TotalTransferedKey, 3500f));
+        level.StartDriving();
+        Assert.Equal(5250f, level.Level.targetTransfer);
+        Assert.Equal("DELIVER 1750 KG CARGO TO UNLOCK NEXT LEVEL", level.Label(Mission));
+        Assert.Equal("KG 3500", level.Label("/HUD/Wallet/Delivered"));
+    }
+
+    [Fact]
+    public void TutorialsComeUpAtTheTruckDoorAndAlongTheFirstRoadWhileDriving()
+    {
+        using var level = new TruckScene();
+        level.RunFrames(2);
+        level.Press(Key.Space);
+        level.RunFrames(2);
+        Assert.True(level.Shown("/HUD/Tutorials/Tutorial 0"));
+
+        level.Press(Key.E);
+        level.Pedal(0.6f);
+        Assert.True(level.RunUntil(() => level.Shown("/HUD/Tutorials/Tutorial 1"), 20f), "the truck should fire the zone it drives through");
+        Assert.False(level.Shown("/HUD/Tutorials/Tutorial 0"));
+        Assert.True(level.RunUntil(() => !level.Shown("/HUD/Tutorials/Tutorial 1"), 5.1f));
+    }
+
+    [Fact]
+    public void ACompletedTutorialKeepsEveryPanelDown()
+    {
+        using var level = new TruckScene(store => store.SetInt(ZQ_API.TutorialCompletedKey, 1));
+        level.StartDriving();
+        level.Pedal(0.6f);
+        Assert.True(level.RunUntil(() => level.Car.Transform.Position.Z > -360f, 30f), "the truck should have passed the first zone");
+        Assert.All(level.Find("/HUD/Tutorials").Transform.Children, t => Assert.False(t.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void EscapePausesWithThePanelAndResumesAndThePanelLeavesForTheMenu()
+    {
+        using var level = new TruckScene();
+        level.StartDriving();
+        level.Press(Key.Escape);
+        Assert.True(level.Shown("/Pause/Pause Canvas"));
+        Assert.Equal(0f, level.World.Time.TimeScale);
+        Assert.True(level.World.Audio.Paused);
+        TimeOfDay clock = SkyManager.Instance!.CurrentTime;
+        level.RunSeconds(2f);
+        Assert.Equal(clock, SkyManager.Instance!.CurrentTime);
+
+        level.Press(Key.Escape);
+        Assert.False(level.Shown("/Pause/Pause Canvas"));
+        Assert.Equal(1f, level.World.Time.TimeScale);
+        Assert.False(level.World.Audio.Paused);
+
+        level.Press(Key.Escape);
+        level.Find("/Pause/Pause Canvas/Box/Menu").GetComponent<Button>()!.Click();
+        level.RunFrames(1);
+        Assert.Equal("menu", level.World.Scenes.ActiveSceneName);
+        Assert.Equal(1f, level.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void TheInfoButtonOpensTheDescriptionForThreeSeconds()
+    {
+        using var level = new TruckScene();
+        level.StartDriving();
+        level.Find("/HUD/Info Button").GetComponent<Button>()!.Click();
+        Assert.True(level.Shown("/HUD/Description/Description Panel"));
+        Assert.StartsWith("Carry cargo from the depot", level.Label("/HUD/Description/Description Panel/Text"), StringComparison.Ordinal);
+        level.RunSeconds(2.9f);
+        Assert.True(level.Shown("/HUD/Description/Description Panel"));
+        level.RunSeconds(0.2f);
+        Assert.False(level.Shown("/HUD/Description/Description Panel"));
+    }
+
+    [Fact]
+    public void NightfallSwitchesTheTrucksLowBeamsOnAndSunriseOff()
+    {
+        using var level = new TruckScene();
+        level.StartDriving();
+        SkyManager sky = SkyManager.Instance!;
+        sky.SetTime(17.99f);
+        level.RunSeconds(2f);
+        Assert.True(level.Level.isNight);
+        Assert.True(level.Car.LowBeamHeadlights);
+        Assert.All(level.Car.lowBeams, beam => Assert.True(beam.Enabled));
+        sky.SetTime(5.99f);
+        level.RunSeconds(2f);
+        Assert.False(level.Level.isNight);
+        Assert.False(level.Car.LowBeamHeadlights);
+    }
+}
