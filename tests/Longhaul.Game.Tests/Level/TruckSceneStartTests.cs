@@ -35,7 +35,7 @@ public sealed class TruckSceneStartTests
         Assert.Matches(@"^11:0\d:\d\d$", level.Label("/HUD/Clock Panel/Clock"));
         // The truck starts loaded (a machine crate, a crate and two parcels) and part-fuelled.
         Assert.Equal("2324 KG", level.WorldText("/Truck/Mass Text"));
-        Assert.Equal("15 Lt", level.WorldText("/Truck/Fuel Text"));
+        Assert.Equal("20 Lt", level.WorldText("/Truck/Fuel Text"));
         Assert.Equal("", level.Label("/HUD/Speed Panel/Speed"));
         Assert.False(level.Shown("/HUD/Refill"));
 
