@@ -1,5 +1,6 @@
 using Longhaul.Game.Cargo;
 using Longhaul.Game.Level;
+using Longhaul.Host.Input;
 
 namespace Longhaul.Game.Tests.Level;
 
@@ -86,5 +87,26 @@ public sealed class TruckSceneDeliveryTests
         Assert.Contains(level.Truck.handledCargo, c => c.SceneObject.Name == "Hopper Crate");
         Assert.Equal("4624 KG", level.WorldText("/Truck/Mass Text"));
         Assert.Equal(100f, level.Trailer.health);
+    }
+
+    [Fact]
+    public void EachPressOfEndDropsOneMoreParcelOntoTheLoadingBaysHopper()
+    {
+        using var level = new TruckScene();
+        level.StartDriving();
+        int before = level.World.FindAll<ZQ_Cargo>().Count;
+        level.Press(Key.End);
+        level.Press(Key.End);
+        level.RunSeconds(3f);
+
+        List<ZQ_Cargo> parcels = level.World.FindAll<ZQ_Cargo>().Where(c => c.SceneObject.Name == "Parcel" && c.Transform.Root == c.Transform).ToList();
+        Assert.Equal(before + 2, level.World.FindAll<ZQ_Cargo>().Count);
+        Assert.Equal(2, parcels.Count);
+        Assert.All(parcels, p =>
+        {
+            Assert.Equal(12f, p.weight);
+            Assert.InRange(p.Transform.Position.Y, 3.4f, 5.5f);
+            Assert.InRange(p.Transform.Position.X, -331.6f, -328.4f);
+        });
     }
 }
