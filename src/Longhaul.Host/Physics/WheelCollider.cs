@@ -235,7 +235,7 @@ public sealed class WheelCollider : Component
     private float SpinInertia => 0.5f * Mass * Radius * Radius;
 
     private Vector3 RelativeVelocity() =>
-        PointVelocity(contactLink!.Body, contactPoint) - (groundBody != null ? PointVelocity(groundBody, contactPoint) : Vector3.Zero);
+        contactLink!.Body.PointVelocity(contactPoint) - (groundBody?.PointVelocity(contactPoint) ?? Vector3.Zero);
 
     /// <summary>Grip as a share of the peak: full up to a small combined slip, less when the tyre slides.</summary>
     private float Grip(float along, float across)
@@ -274,9 +274,6 @@ public sealed class WheelCollider : Component
         data.Velocity += (impulse / link.Owner!.Mass).ToJitter();
         data.AngularVelocity += link.ApplyInverseInertia(Vector3.Cross(arm, impulse)).ToJitter();
     }
-
-    private static Vector3 PointVelocity(JRigidBody body, Vector3 point) =>
-        body.Velocity.ToNumerics() + Vector3.Cross(body.AngularVelocity.ToNumerics(), point - body.Position.ToNumerics());
 
     internal void DrawDebug(List<DebugLine> lines, DebugLineWriter writer)
     {
