@@ -15,7 +15,7 @@ internal static class GameLauncher
         string assetsRoot = AssetLocator.FindAssetsRoot();
         using var log = new HostLog(writeToConsole: true);
         ISceneSource scenes = new SceneFileSource(assetsRoot, log);
-        string? startScene = ChooseStartScene(options, scenes, Path.Combine(assetsRoot, "scenes"), error, out int exitCode);
+        IPreparedScene? startScene = ChooseStartScene(options, scenes, Path.Combine(assetsRoot, "scenes"), error, out int exitCode);
         if (startScene == null)
         {
             return exitCode;
@@ -46,12 +46,12 @@ internal static class GameLauncher
             StartScene = startScene,
         };
         return options.Headless
-            ? HeadlessRunner.Run(setup, options.FrameLimit ?? LaunchOptions.DefaultFrameCount, output, error)
+            ? HeadlessRunner.Run(setup, options.FrameLimit ?? LaunchOptions.DefaultFrameCount, output)
             : WindowRunner.Run(setup, options, error);
     }
 
-    /// <summary>The scene to start with, checked before any window opens; none with the exit code when there is none.</summary>
-    private static string? ChooseStartScene(LaunchOptions options, ISceneSource scenes, string scenesDir, TextWriter error, out int exitCode)
+    /// <summary>The scene to start with, read and checked before any window opens; none with the exit code when there is none.</summary>
+    private static IPreparedScene? ChooseStartScene(LaunchOptions options, ISceneSource scenes, string scenesDir, TextWriter error, out int exitCode)
     {
         exitCode = ExitCodes.Success;
         if (options.Scene != null && !scenes.HasScene(options.Scene))
@@ -73,7 +73,7 @@ internal static class GameLauncher
         try
         {
             // Prepare checks the whole file without making anything, so a broken level fails before a window opens.
-            scenes.Prepare(name);
+            return scenes.Prepare(name);
         }
         catch (SceneLoadException e)
         {
@@ -81,6 +81,5 @@ internal static class GameLauncher
             exitCode = ExitCodes.Failure;
             return null;
         }
-        return name;
     }
 }

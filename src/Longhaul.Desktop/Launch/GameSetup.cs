@@ -18,7 +18,8 @@ internal sealed class GameSetup
 
     public required ISceneSource Scenes { get; init; }
 
-    public required string StartScene { get; init; }
+    /// <summary>The first scene, read and checked before any window opened.</summary>
+    public required IPreparedScene StartScene { get; init; }
 
     /// <summary>A world on this setup; disposing it flushes the store and closes the log.</summary>
     public World CreateWorld(IGraphicsDevice graphics, IInputSource input, IAudioDevice? audio = null) => new(new WorldOptions

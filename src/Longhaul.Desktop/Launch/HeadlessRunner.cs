@@ -10,14 +10,10 @@ internal static class HeadlessRunner
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public static int Run(GameSetup setup, int frames, TextWriter output, TextWriter error)
+    public static int Run(GameSetup setup, int frames, TextWriter output)
     {
         using World world = setup.CreateWorld(new HeadlessGraphicsDevice(), new NoInput());
-        if (!world.Scenes.LoadSceneNow(setup.StartScene))
-        {
-            error.WriteLine(world.Scenes.LastError);
-            return ExitCodes.Failure;
-        }
+        world.Scenes.LoadSceneNow(setup.StartScene);
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < frames && !world.QuitRequested; i++)
         {

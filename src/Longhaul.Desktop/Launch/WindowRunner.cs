@@ -35,11 +35,7 @@ internal static class WindowRunner
             using var device = new RaylibGraphicsDevice(setup.AssetsRoot, setup.Log);
             using World world = setup.CreateWorld(device, new RaylibInputSource(), RaylibAudioDevice.Open(setup.Log));
             RaylibAudioDevice.AddDecoders(world.Audio);
-            if (!world.Scenes.LoadSceneNow(setup.StartScene))
-            {
-                error.WriteLine(world.Scenes.LastError);
-                return ExitCodes.Failure;
-            }
+            world.Scenes.LoadSceneNow(setup.StartScene);
             RunLoop(world, device, setup, options);
         }
         finally

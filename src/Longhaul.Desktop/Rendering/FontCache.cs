@@ -30,9 +30,6 @@ internal sealed class FontCache : IDisposable
         codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 8211, 8212, 8216, 8217, 8220, 8221, 8226, 8230, 8364];
     }
 
-    /// <summary>Whether text is drawn with the built-in font (its glyphs are scaled, and spaced by a tenth of the size).</summary>
-    public bool IsBuiltIn => path == null;
-
     /// <summary>The font for text <paramref name="pixels"/> high.</summary>
     public Font Get(int pixels)
     {

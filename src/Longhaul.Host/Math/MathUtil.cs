@@ -41,6 +41,15 @@ public static class MathUtil
 
     public static float DeltaAngle(float current, float target) => WrapAngle180(target - current);
 
+    /// <summary>
+    /// The compass heading of a direction in degrees, [0, 360): 0 along +Z, 90 along +X. A vertical direction has
+    /// none and gives <paramref name="fallback"/>.
+    /// </summary>
+    public static float Heading(Vector3 direction, float fallback = 0f) =>
+        direction.X * direction.X + direction.Z * direction.Z < 1e-10f
+            ? fallback
+            : WrapAngle360(MathF.Atan2(direction.X, direction.Z) * Rad2Deg);
+
     public static Vector3 SafeNormalize(Vector3 v)
     {
         float len = v.Length();

@@ -57,7 +57,7 @@ public abstract class Collider : Component
         get => center;
         set
         {
-            PhysicsArgs.Finite(value, this, nameof(Center));
+            Guard.Finite(value, this, nameof(Center));
             center = value;
             Changed();
         }

@@ -59,8 +59,6 @@ internal sealed class CollisionRules : IBroadPhaseFilter
         }
     }
 
-    public bool AreIgnored(Collider a, Collider b) => ignoredColliders.Contains(PairKey(a.Id, b.Id));
-
     /// <summary>Counts joints between two bodies that keep them from colliding.</summary>
     public void IgnoreBodies(BodyLink a, BodyLink b, bool ignore)
     {

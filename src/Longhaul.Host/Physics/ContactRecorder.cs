@@ -82,12 +82,9 @@ internal sealed class ContactRecorder
         Vector3 p2 = body2.Position.ToNumerics() + c.RelativePosition2.ToNumerics();
         Vector3 n = c.Normal.ToNumerics();
         Vector3 point = (p1 + p2) * 0.5f;
-        relative += PointVelocity(body1, point) - PointVelocity(body2, point);
+        relative += body1.PointVelocity(point) - body2.PointVelocity(point);
         points.Add(new ContactPoint(point, n, Vector3.Dot(p2 - p1, n)));
     }
-
-    private static Vector3 PointVelocity(JRigidBody body, Vector3 point) =>
-        body.Velocity.ToNumerics() + Vector3.Cross(body.AngularVelocity.ToNumerics(), point - body.Position.ToNumerics());
 
     /// <summary>Calls the hooks for the touches of the step just run.</summary>
     public void Dispatch()

@@ -23,7 +23,7 @@ public sealed class HingeJoint : Joint
         get;
         set
         {
-            PhysicsArgs.Finite(value, this, nameof(Axis));
+            Guard.Finite(value, this, nameof(Axis));
             if (value == Vector3.Zero)
             {
                 throw new ArgumentException($"{nameof(Axis)} of '{this}' must not be zero.", nameof(Axis));
@@ -50,7 +50,7 @@ public sealed class HingeJoint : Joint
         get;
         set
         {
-            PhysicsArgs.Finite(value, this, nameof(MinAngle));
+            Guard.Finite(value, this, nameof(MinAngle));
             field = value;
             ApplyLimits();
         }
@@ -62,7 +62,7 @@ public sealed class HingeJoint : Joint
         get;
         set
         {
-            PhysicsArgs.Finite(value, this, nameof(MaxAngle));
+            Guard.Finite(value, this, nameof(MaxAngle));
             field = value;
             ApplyLimits();
         }
@@ -84,7 +84,7 @@ public sealed class HingeJoint : Joint
         get;
         set
         {
-            PhysicsArgs.Finite(value, this, nameof(MotorTargetVelocity));
+            Guard.Finite(value, this, nameof(MotorTargetVelocity));
             field = value;
             ApplyMotor();
         }

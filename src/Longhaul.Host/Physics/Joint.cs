@@ -35,7 +35,7 @@ public abstract class Joint : Component
         get;
         set
         {
-            PhysicsArgs.Finite(value, this, nameof(Anchor));
+            Guard.Finite(value, this, nameof(Anchor));
             field = value;
             Changed();
         }

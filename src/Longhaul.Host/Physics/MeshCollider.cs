@@ -45,7 +45,7 @@ public sealed class MeshCollider : Collider
             {
                 foreach (Vector3 v in value)
                 {
-                    PhysicsArgs.Finite(v, this, nameof(Vertices));
+                    Guard.Finite(v, this, nameof(Vertices));
                 }
             }
             field = value;

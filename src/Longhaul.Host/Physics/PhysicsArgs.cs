@@ -6,33 +6,9 @@ namespace Longhaul.Host.Physics;
 /// </summary>
 internal static class PhysicsArgs
 {
-    public static void Finite(float value, Component owner, string what)
-    {
-        if (!float.IsFinite(value))
-        {
-            throw new ArgumentException($"{what} of '{owner}' must be a finite number, not {value}.", what);
-        }
-    }
-
-    public static void Finite(Vector3 value, Component owner, string what)
-    {
-        if (!MathUtil.IsFinite(value))
-        {
-            throw new ArgumentException($"{what} of '{owner}' must be finite, not {value}.", what);
-        }
-    }
-
-    public static void Finite(Quaternion value, Component owner, string what)
-    {
-        if (!MathUtil.IsFinite(value))
-        {
-            throw new ArgumentException($"{what} of '{owner}' must be finite, not {value}.", what);
-        }
-    }
-
     public static void Positive(float value, Component owner, string what)
     {
-        Finite(value, owner, what);
+        Guard.Finite(value, owner, what);
         if (value <= 0f)
         {
             throw new ArgumentException($"{what} of '{owner}' must be greater than 0, not {value}.", what);
@@ -41,7 +17,7 @@ internal static class PhysicsArgs
 
     public static void NotNegative(float value, Component owner, string what)
     {
-        Finite(value, owner, what);
+        Guard.Finite(value, owner, what);
         if (value < 0f)
         {
             throw new ArgumentException($"{what} of '{owner}' must be 0 or more, not {value}.", what);
@@ -50,7 +26,7 @@ internal static class PhysicsArgs
 
     public static void Positive(Vector3 value, Component owner, string what)
     {
-        Finite(value, owner, what);
+        Guard.Finite(value, owner, what);
         if (value.X <= 0f || value.Y <= 0f || value.Z <= 0f)
         {
             throw new ArgumentException($"{what} of '{owner}' must be greater than 0 on every axis, not {value}.", what);

@@ -6,33 +6,24 @@ namespace Longhaul.Host.Physics;
 /// </summary>
 internal static class PhysicsHooks
 {
-    public static void Volume(Collider self, Collider other, HookMask hook)
-    {
-        SceneObject own = self.SceneObject;
-        VolumeOn(own, other, hook);
-        SceneObject? bodyObject = self.Link?.Owner?.SceneObject;
-        if (bodyObject != null && bodyObject != own)
-        {
-            VolumeOn(bodyObject, other, hook);
-        }
-    }
+    public static void Volume(Collider self, Collider other, HookMask hook) => OnBothObjects(self, hook, other, null);
+
+    public static void Contact(Collider self, Contact contact) => OnBothObjects(self, HookMask.Contact, contact.Collider, contact);
 
     /// <summary>Whether anything on the collider's side overrides the contact hook.</summary>
-    public static bool ListensForContacts(Collider c)
-    {
-        SceneObject own = c.SceneObject;
-        SceneObject? bodyObject = c.Link?.Owner?.SceneObject;
-        return HasHook(own, HookMask.Contact) || (bodyObject != null && bodyObject != own && HasHook(bodyObject, HookMask.Contact));
-    }
+    public static bool ListensForContacts(Collider c) =>
+        HasHook(c.SceneObject, HookMask.Contact) || (BodyObjectBeside(c) is { } bodyObject && HasHook(bodyObject, HookMask.Contact));
 
-    public static void Contact(Collider self, Contact contact)
+    /// <summary>The object of the collider's body when that is not the collider's own object, or none.</summary>
+    private static SceneObject? BodyObjectBeside(Collider c) =>
+        c.Link?.Owner?.SceneObject is { } bodyObject && bodyObject != c.SceneObject ? bodyObject : null;
+
+    private static void OnBothObjects(Collider self, HookMask hook, Collider other, Contact? contact)
     {
-        SceneObject own = self.SceneObject;
-        ContactOn(own, contact);
-        SceneObject? bodyObject = self.Link?.Owner?.SceneObject;
-        if (bodyObject != null && bodyObject != own)
+        CallOn(self.SceneObject, hook, other, contact);
+        if (BodyObjectBeside(self) is { } bodyObject)
         {
-            ContactOn(bodyObject, contact);
+            CallOn(bodyObject, hook, other, contact);
         }
     }
 
@@ -49,7 +40,7 @@ internal static class PhysicsHooks
         return false;
     }
 
-    private static void VolumeOn(SceneObject so, Collider other, HookMask hook)
+    private static void CallOn(SceneObject so, HookMask hook, Collider other, Contact? contact)
     {
         IReadOnlyList<Component> components = so.Components;
         // Hooks may add components; those hear from the next step on.
@@ -70,31 +61,13 @@ internal static class PhysicsHooks
                     case HookMask.VolumeStay:
                         b.OnVolumeStay(other);
                         break;
-                    default:
+                    case HookMask.VolumeExit:
                         b.OnVolumeExit(other);
                         break;
+                    default:
+                        b.OnContact(contact!);
+                        break;
                 }
-            }
-            catch (Exception e)
-            {
-                so.World.Log.Exception(e, b.ToString());
-            }
-        }
-    }
-
-    private static void ContactOn(SceneObject so, Contact contact)
-    {
-        IReadOnlyList<Component> components = so.Components;
-        int count = components.Count;
-        for (int i = 0; i < count && i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour { Live: true } b || (b.Hooks & HookMask.Contact) == 0)
-            {
-                continue;
-            }
-            try
-            {
-                b.OnContact(contact);
             }
             catch (Exception e)
             {

@@ -75,8 +75,6 @@ public sealed class PhysicsWorld : IDisposable
 
     internal World World => world;
 
-    internal JWorld Simulation => simulation;
-
     internal BodyRegistry Registry { get; }
 
     internal VolumeTracker Volumes => volumes;

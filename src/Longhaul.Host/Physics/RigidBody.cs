@@ -101,7 +101,7 @@ public sealed class RigidBody : Component
         get => Link?.CenterOfMass ?? customCenterOfMass ?? Vector3.Zero;
         set
         {
-            PhysicsArgs.Finite(value, this, nameof(CenterOfMass));
+            Guard.Finite(value, this, nameof(CenterOfMass));
             customCenterOfMass = value;
             Changed();
         }
@@ -116,7 +116,7 @@ public sealed class RigidBody : Component
         get => Link != null ? Link.Body.Velocity.ToNumerics() : velocity;
         set
         {
-            PhysicsArgs.Finite(value, this, nameof(Velocity));
+            Guard.Finite(value, this, nameof(Velocity));
             velocity = value;
             if (Link != null)
             {
@@ -133,7 +133,7 @@ public sealed class RigidBody : Component
         get => Link != null ? Link.Body.AngularVelocity.ToNumerics() : angularVelocity;
         set
         {
-            PhysicsArgs.Finite(value, this, nameof(AngularVelocity));
+            Guard.Finite(value, this, nameof(AngularVelocity));
             angularVelocity = value;
             if (Link != null)
             {
@@ -150,7 +150,7 @@ public sealed class RigidBody : Component
         get => Link != null ? Link.ObjectPose().Position : Transform.Position;
         set
         {
-            PhysicsArgs.Finite(value, this, nameof(Position));
+            Guard.Finite(value, this, nameof(Position));
             Transform.Position = value;
         }
     }
@@ -161,7 +161,7 @@ public sealed class RigidBody : Component
         get => Link != null ? Link.ObjectPose().Rotation : Transform.Rotation;
         set
         {
-            PhysicsArgs.Finite(value, this, nameof(Rotation));
+            Guard.Finite(value, this, nameof(Rotation));
             Transform.Rotation = value;
         }
     }
@@ -213,14 +213,14 @@ public sealed class RigidBody : Component
     /// <summary>Adds a force through the centre of mass.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        PhysicsArgs.Finite(force, this, "Force");
+        Guard.Finite(force, this, "Force");
         AddLinear(force, mode);
     }
 
     /// <summary>Adds a torque (world axes).</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        PhysicsArgs.Finite(torque, this, "Torque");
+        Guard.Finite(torque, this, "Torque");
         float dt = World.Time.FixedDeltaTime;
         switch (mode)
         {
@@ -243,8 +243,8 @@ public sealed class RigidBody : Component
     /// <summary>Adds a force at a world point: a push through the centre of mass and the torque about it.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
-        PhysicsArgs.Finite(force, this, "Force");
-        PhysicsArgs.Finite(position, this, "Position");
+        Guard.Finite(force, this, "Force");
+        Guard.Finite(position, this, "Position");
         Vector3 impulse = AddLinear(force, mode);
         PendingAngularImpulse += Vector3.Cross(position - WorldCenterOfMass, impulse);
     }
@@ -257,10 +257,10 @@ public sealed class RigidBody : Component
     public void AddExplosionForce(float explosionForce, Vector3 explosionPosition, float explosionRadius,
         float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
     {
-        PhysicsArgs.Finite(explosionForce, this, "ExplosionForce");
-        PhysicsArgs.Finite(explosionPosition, this, "ExplosionPosition");
+        Guard.Finite(explosionForce, this, "ExplosionForce");
+        Guard.Finite(explosionPosition, this, "ExplosionPosition");
         PhysicsArgs.NotNegative(explosionRadius, this, "ExplosionRadius");
-        PhysicsArgs.Finite(upwardsModifier, this, "UpwardsModifier");
+        Guard.Finite(upwardsModifier, this, "UpwardsModifier");
         Vector3 nearest = World.Physics.NearestPointOnBody(this, explosionPosition);
         float distance = Vector3.Distance(nearest, explosionPosition);
         if (explosionRadius > 0f && distance > explosionRadius)
@@ -280,14 +280,14 @@ public sealed class RigidBody : Component
     /// <summary>Moves a kinematic body to a world position during the next step (pushing what is in the way).</summary>
     public void MovePosition(Vector3 position)
     {
-        PhysicsArgs.Finite(position, this, nameof(Position));
+        Guard.Finite(position, this, nameof(Position));
         MoveTargetPosition = position;
     }
 
     /// <summary>Turns a kinematic body to a world rotation during the next step.</summary>
     public void MoveRotation(Quaternion rotation)
     {
-        PhysicsArgs.Finite(rotation, this, nameof(Rotation));
+        Guard.Finite(rotation, this, nameof(Rotation));
         MoveTargetRotation = Quaternion.Normalize(rotation);
     }
 

@@ -68,16 +68,16 @@ public sealed class WheelCollider : Component
     public float SidewaysGrip { get => field; set { PhysicsArgs.NotNegative(value, this, nameof(SidewaysGrip)); field = value; } } = 1f;
 
     /// <summary>Offset of the wheel's top-of-travel point in the body's frame.</summary>
-    public Vector3 Center { get => field; set { PhysicsArgs.Finite(value, this, nameof(Center)); field = value; } }
+    public Vector3 Center { get => field; set { Guard.Finite(value, this, nameof(Center)); field = value; } }
 
     /// <summary>Driving torque on the wheel, N·m (negative drives backward).</summary>
-    public float MotorTorque { get => field; set { PhysicsArgs.Finite(value, this, nameof(MotorTorque)); field = value; } }
+    public float MotorTorque { get => field; set { Guard.Finite(value, this, nameof(MotorTorque)); field = value; } }
 
     /// <summary>Braking torque, N·m, 0 or more.</summary>
     public float BrakeTorque { get => field; set { PhysicsArgs.NotNegative(value, this, nameof(BrakeTorque)); field = value; } }
 
     /// <summary>Degrees about the body's up axis; positive steers right.</summary>
-    public float SteerAngle { get => field; set { PhysicsArgs.Finite(value, this, nameof(SteerAngle)); field = value; } }
+    public float SteerAngle { get => field; set { Guard.Finite(value, this, nameof(SteerAngle)); field = value; } }
 
     public bool IsGrounded => grounded;
 
@@ -235,7 +235,7 @@ public sealed class WheelCollider : Component
     private float SpinInertia => 0.5f * Mass * Radius * Radius;
 
     private Vector3 RelativeVelocity() =>
-        PointVelocity(contactLink!.Body, contactPoint) - (groundBody != null ? PointVelocity(groundBody, contactPoint) : Vector3.Zero);
+        contactLink!.Body.PointVelocity(contactPoint) - (groundBody?.PointVelocity(contactPoint) ?? Vector3.Zero);
 
     /// <summary>Grip as a share of the peak: full up to a small combined slip, less when the tyre slides.</summary>
     private float Grip(float along, float across)
@@ -274,9 +274,6 @@ public sealed class WheelCollider : Component
         data.Velocity += (impulse / link.Owner!.Mass).ToJitter();
         data.AngularVelocity += link.ApplyInverseInertia(Vector3.Cross(arm, impulse)).ToJitter();
     }
-
-    private static Vector3 PointVelocity(JRigidBody body, Vector3 point) =>
-        body.Velocity.ToNumerics() + Vector3.Cross(body.AngularVelocity.ToNumerics(), point - body.Position.ToNumerics());
 
     internal void DrawDebug(List<DebugLine> lines, DebugLineWriter writer)
     {

@@ -5,11 +5,21 @@ public sealed class GameTime
 {
     private float timeScale = 1f;
 
-    /// <summary>The fixed physics step in seconds.</summary>
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    /// <summary>The fixed physics step in seconds, more than 0.</summary>
+    public float FixedDeltaTime
+    {
+        get;
+        set => field = Checked(value, value > 0f, "The fixed step must be a finite number of seconds above 0.");
+    } = 0.02f;
 
-    /// <summary>At most this much scaled time is simulated in one frame (slow frames slow the game rather than spiral).</summary>
-    public float MaximumDeltaTime { get; set; } = 0.3333333f;
+    /// <summary>
+    /// At most this much scaled time is simulated in one frame (slow frames slow the game rather than spiral), 0 or more.
+    /// </summary>
+    public float MaximumDeltaTime
+    {
+        get;
+        set => field = Checked(value, value >= 0f, "The frame limit must be a finite number of seconds of at least 0.");
+    } = 0.3333333f;
 
     /// <summary>Scaled seconds since the last frame; inside a physics step, the step length.</summary>
     public float DeltaTime => InPhysicsStep ? FixedDeltaTime : FrameDeltaTime;
@@ -32,14 +42,7 @@ public sealed class GameTime
     public float TimeScale
     {
         get => timeScale;
-        set
-        {
-            if (!float.IsFinite(value) || value < 0f)
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be a finite number of at least 0.");
-            }
-            timeScale = value;
-        }
+        set => timeScale = Checked(value, value >= 0f, "The time scale must be a finite number of at least 0.");
     }
 
     /// <summary>Frames per second the host should run at; -1 for as fast as the display allows.</summary>
@@ -89,4 +92,7 @@ public sealed class GameTime
     }
 
     internal void EndStep() => InPhysicsStep = false;
+
+    private static float Checked(float value, bool inRange, string rule) =>
+        float.IsFinite(value) && inRange ? value : throw new ArgumentOutOfRangeException(nameof(value), value, rule);
 }

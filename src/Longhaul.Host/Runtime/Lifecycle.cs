@@ -28,35 +28,18 @@ internal sealed class Lifecycle
     {
         int start = changedScratch.Count;
         CollectChanges(root.Transform);
-        // Hooks may change activity again; take our slice and release the scratch list first.
-        int count = changedScratch.Count - start;
-        if (count == 0)
-        {
-            return;
-        }
-        var changed = changedScratch.GetRange(start, count);
-        changedScratch.RemoveRange(start, count);
-        foreach (SceneObject so in changed)
-        {
-            ApplyActivity(so);
-        }
+        ApplyChangesFrom(start);
     }
 
     /// <summary>Brings several subtrees live together: every flag first, then every hook (used by scene loads).</summary>
     public void RefreshSubtrees(IReadOnlyList<SceneObject> roots)
     {
-        var changed = new List<SceneObject>();
+        int start = changedScratch.Count;
         foreach (SceneObject root in roots)
         {
-            int start = changedScratch.Count;
             CollectChanges(root.Transform);
-            changed.AddRange(changedScratch.GetRange(start, changedScratch.Count - start));
-            changedScratch.RemoveRange(start, changedScratch.Count - start);
         }
-        foreach (SceneObject so in changed)
-        {
-            ApplyActivity(so);
-        }
+        ApplyChangesFrom(start);
     }
 
     public void RefreshComponent(Component c)
@@ -103,11 +86,7 @@ internal sealed class Lifecycle
         }
         else
         {
-            RemoveFromLists(b);
-            if ((b.Hooks & HookMask.Deactivate) != 0)
-            {
-                Call(b, static x => x.OnDeactivate());
-            }
+            Deactivate(b);
         }
     }
 
@@ -144,12 +123,7 @@ internal sealed class Lifecycle
             bool wasCreated = b.Created;
             if (b.Live)
             {
-                b.Live = false;
-                RemoveFromLists(b);
-                if ((b.Hooks & HookMask.Deactivate) != 0)
-                {
-                    Call(b, static x => x.OnDeactivate());
-                }
+                Deactivate(b);
             }
             b.StopAllSequences();
             if (wasCreated && (b.Hooks & HookMask.Destroyed) != 0)
@@ -197,6 +171,34 @@ internal sealed class Lifecycle
         foreach (Transform c in t.Children)
         {
             Collect(c, into);
+        }
+    }
+
+    /// <summary>Runs the hooks of the objects whose activity changed since <paramref name="start"/> in the scratch list.</summary>
+    private void ApplyChangesFrom(int start)
+    {
+        int count = changedScratch.Count - start;
+        if (count == 0)
+        {
+            return;
+        }
+        // Hooks may change activity again; take our slice and release the scratch list first.
+        List<SceneObject> changed = changedScratch.GetRange(start, count);
+        changedScratch.RemoveRange(start, count);
+        foreach (SceneObject so in changed)
+        {
+            ApplyActivity(so);
+        }
+    }
+
+    /// <summary>A live behaviour stops being live: it leaves the hook lists and hears its deactivation.</summary>
+    private void Deactivate(Behaviour b)
+    {
+        b.Live = false;
+        RemoveFromLists(b);
+        if ((b.Hooks & HookMask.Deactivate) != 0)
+        {
+            Call(b, static x => x.OnDeactivate());
         }
     }
 

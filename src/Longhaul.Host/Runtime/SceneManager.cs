@@ -58,6 +58,14 @@ public sealed class SceneManager
             world.Log.Notify($"Scene \"{name}\" could not be loaded: {e.Message}");
             return false;
         }
+        LoadSceneNow(prepared);
+        return true;
+    }
+
+    /// <summary>Replaces the current scene now with one already read and checked (by <see cref="ISceneSource.Prepare"/>).</summary>
+    public void LoadSceneNow(IPreparedScene prepared)
+    {
+        ArgumentNullException.ThrowIfNull(prepared);
         LastError = null;
         world.DestroyAllSceneObjects();
         var scene = new Scene(prepared.Name, IndexOf(prepared.Name));
@@ -65,7 +73,6 @@ public sealed class SceneManager
         IReadOnlyList<SceneObject> roots = prepared.Build(world, scene);
         world.Lifecycle.RefreshSubtrees(roots);
         world.Log.Info($"Scene \"{scene.Name}\" loaded.");
-        return true;
     }
 
     internal SceneObject GetTemplate(string name) => Source.GetTemplate(world, name);

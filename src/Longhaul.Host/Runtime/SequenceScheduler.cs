@@ -16,8 +16,6 @@ internal sealed class SequenceScheduler
         this.world = world;
     }
 
-    public int WaitingCount => frameWaits.Waiting.Count + endOfFrameWaits.Waiting.Count + stepWaits.Waiting.Count;
-
     public void Start(Sequence s) => Step(s);
 
     /// <summary>After OnFrame: one-frame waits, elapsed seconds and finished operations.</summary>

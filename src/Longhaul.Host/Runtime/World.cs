@@ -155,7 +155,7 @@ public sealed class World : IDisposable
     {
         foreach (SceneObject so in objects)
         {
-            if (so.IsDestroyed || (!includeInactive && !so.ActiveInHierarchy))
+            if (!IsSearched(so, includeInactive))
             {
                 continue;
             }
@@ -164,8 +164,7 @@ public sealed class World : IDisposable
             IReadOnlyList<Component> components = so.Components;
             for (int i = 0; i < components.Count; i++)
             {
-                Component c = components[i];
-                if (c is T t && !c.IsDestroyed && (includeInactive || c is not Behaviour b || b.Enabled))
+                if (components[i] is T t && Counts(components[i], includeInactive))
                 {
                     return t;
                 }
@@ -180,13 +179,14 @@ public sealed class World : IDisposable
         var list = new List<T>();
         foreach (SceneObject so in objects)
         {
-            if (so.IsDestroyed || (!includeInactive && !so.ActiveInHierarchy))
+            if (!IsSearched(so, includeInactive))
             {
                 continue;
             }
-            foreach (Component c in so.Components)
+            IReadOnlyList<Component> components = so.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (c is T t && !c.IsDestroyed && (includeInactive || c is not Behaviour b || b.Enabled))
+                if (components[i] is T t && Counts(components[i], includeInactive))
                 {
                     list.Add(t);
                 }
@@ -194,6 +194,10 @@ public sealed class World : IDisposable
         }
         return list;
     }
+
+    private static bool IsSearched(SceneObject so, bool includeInactive) => !so.IsDestroyed && (includeInactive || so.ActiveInHierarchy);
+
+    private static bool Counts(Component c, bool includeInactive) => !c.IsDestroyed && (includeInactive || c is not Behaviour b || b.Enabled);
 
     /// <summary>The first active object with the tag, or none.</summary>
     public SceneObject? FindWithTag(string tag)

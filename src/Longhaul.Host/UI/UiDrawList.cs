@@ -5,13 +5,6 @@ internal sealed class UiDrawList
 {
     private readonly List<GuiCommand> commands = [];
 
-    public UiDrawList(UiSystem ui)
-    {
-        Ui = ui;
-    }
-
-    public UiSystem Ui { get; }
-
     public IReadOnlyList<GuiCommand> Commands => commands;
 
     /// <summary>Window pixels per canvas unit of the canvas being drawn.</summary>

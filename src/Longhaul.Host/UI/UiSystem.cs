@@ -23,7 +23,7 @@ public sealed class UiSystem
 
     private readonly World world;
     private readonly UiLayout layout = new();
-    private readonly UiDrawList drawList;
+    private readonly UiDrawList drawList = new();
     private readonly Dictionary<int, PointerState> pointers = [];
     private readonly List<Vector2> samples = [];
     private bool releasedOnUi;
@@ -32,7 +32,6 @@ public sealed class UiSystem
     {
         this.world = world;
         Gui = new Gui(world);
-        drawList = new UiDrawList(this);
     }
 
     /// <summary>The immediate-mode GUI of <see cref="Behaviour.OnGuiPass"/>.</summary>

@@ -22,8 +22,5 @@ public readonly record struct LookAngles(float Yaw, float Pitch)
     public Quaternion View => MathUtil.Euler(Pitch, Yaw, 0f);
 
     /// <summary>Level with the horizon, facing along the horizontal part of <paramref name="direction"/> (north for a vertical one).</summary>
-    public static LookAngles Facing(Vector3 direction) =>
-        new(direction.X * direction.X + direction.Z * direction.Z < 1e-10f
-            ? 0f
-            : MathUtil.WrapAngle360(MathF.Atan2(direction.X, direction.Z) * MathUtil.Rad2Deg), 0f);
+    public static LookAngles Facing(Vector3 direction) => new(MathUtil.Heading(direction), 0f);
 }

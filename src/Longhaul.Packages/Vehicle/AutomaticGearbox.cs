@@ -32,15 +32,8 @@ public sealed class AutomaticGearbox
         int target = reverse ? -1 : Gear > 0 ? Gear : 1;
         if (target != Gear)
         {
-            Gear = target;
-            ShiftTimeLeft = gears.ShiftTime;
+            Shift(target, gears);
         }
-    }
-
-    public void Neutral()
-    {
-        Gear = 0;
-        ShiftTimeLeft = 0f;
     }
 
     /// <summary>Runs the shift timer for <paramref name="dt"/> seconds and changes forward gears as the revolutions ask.</summary>

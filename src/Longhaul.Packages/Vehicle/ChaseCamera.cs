@@ -82,7 +82,7 @@ public sealed class ChaseCamera : Behaviour
         }
         float dt = World.Time.DeltaTime;
         Vector3 targetPivot = followed.Position + Vector3.UnitY * lookHeight;
-        float targetHeading = HeadingOf(followed.Forward, heading);
+        float targetHeading = MathUtil.Heading(followed.Forward, heading);
         if (!placed)
         {
             pivot = targetPivot;
@@ -160,10 +160,6 @@ public sealed class ChaseCamera : Behaviour
         SceneObject? trailer = followed.SceneObject.GetComponent<CarController>()?.Trailer;
         return trailer != null && (root == trailer.Transform || root.IsChildOf(trailer.Transform));
     }
-
-    /// <summary>The compass heading of a direction in degrees (0 along +Z, 90 along +X); a vertical one keeps <paramref name="fallback"/>.</summary>
-    private static float HeadingOf(Vector3 forward, float fallback) =>
-        forward.X * forward.X + forward.Z * forward.Z < 1e-6f ? fallback : MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg;
 
     /// <summary>The share of the way to close in <paramref name="dt"/> seconds at <paramref name="sharpness"/> per second, frame-rate independent.</summary>
     private static float Blend(float sharpness, float dt) => 1f - MathF.Exp(-sharpness * dt);

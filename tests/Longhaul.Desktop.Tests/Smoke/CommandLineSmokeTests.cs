@@ -66,12 +66,29 @@ public class CommandLineSmokeTests
     [Theory]
     [InlineData(null, null, "no display: set DISPLAY or run under xvfb-run")]
     [InlineData(null, "wayland-0", "no X display")]
-    [InlineData(":97", null, "the X display \":97\" does not answer")]
+    [InlineData("unused", null, "the X display \"{0}\" does not answer")]
     public void WithoutAWorkingXDisplayTheWindowIsNotOpenedAndTheReasonIsGiven(string? display, string? wayland, string reason)
     {
+        if (display == "unused")
+        {
+            // Other virtual displays may run on the machine; take a number none of them holds.
+            display = UnusedDisplay();
+            reason = string.Format(System.Globalization.CultureInfo.InvariantCulture, reason, display);
+        }
         LonghaulProcess.Result r = LonghaulProcess.Run(["--frames", "1"], new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
         Assert.Equal(2, r.ExitCode);
         Assert.Contains(reason, r.Error, StringComparison.Ordinal);
+    }
+
+    private static string UnusedDisplay()
+    {
+        for (int n = 6000; ; n++)
+        {
+            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                return $":{n}";
+            }
+        }
     }
 
     [Theory]
