@@ -51,9 +51,9 @@ public class LevelProbe : Behaviour
 
     public List<SceneObject?> stops = [];
 
-    public SceneObject? prefab;
+    public SceneObject? spawnTemplate;
 
-    public Counter? prefabCounter;
+    public Counter? spawnTemplateCounter;
 
     public Dictionary<string, int> table = [];
 

@@ -23,7 +23,7 @@ public class SceneSchemaTests
             "flag": true, "count": 7, "speed": 2.5, "ratio": 0.25, "label": null, "mode": "Drive", "flags": "Lit, Heavy",
             "size": [1, 2], "offset": [1, 2, 3], "turn": [0, 90, 0], "tint": "#ff800080", "steps": [3, -1], "limit": null,
             "settings": { "weight": 4, "points": [ { "x": 1 } ] }, "nudge": { "y": -1 }, "target": "/A", "buddy": null,
-            "prefab": null, "Caption": "hi", "Enabled": false
+            "spawnTemplate": null, "Caption": "hi", "Enabled": false
             """), true },
         { Probe("\"mode\": 1, \"flags\": 6, \"turn\": [0, 0, 0, 1], \"tint\": [1, 0.5, 0]"), true },
         { """{ "$schema": "scene.schema.json", "objects": [ { "name": "A", "layer": "Water", "tag": "T", "active": false, "children": [ { "name": "B", "layer": 3 } ] } ] }""", true },

@@ -66,9 +66,9 @@ public class SceneTemplateTests
     public void ATemplateSettingHoldsTheAssetToCopyEvenInsideItself()
     {
         using LevelFolder folder = WithTruck()
-            .Template("spawner", """{ "objects": [ { "name": "Spawner", "components": [ { "LevelProbe": { "prefab": "template:spawner" } } ] } ] }""")
+            .Template("spawner", """{ "objects": [ { "name": "Spawner", "components": [ { "LevelProbe": { "spawnTemplate": "template:spawner" } } ] } ] }""")
             .Scene("depot", """
-                { "objects": [ { "name": "Depot", "components": [ { "LevelProbe": { "prefab": "template:truck", "prefabCounter": "template:truck" } } ] },
+                { "objects": [ { "name": "Depot", "components": [ { "LevelProbe": { "spawnTemplate": "template:truck", "spawnTemplateCounter": "template:truck" } } ] },
                                { "template": "spawner" } ] }
                 """);
         using HeadlessHost host = folder.Load("depot");
@@ -76,11 +76,11 @@ public class SceneTemplateTests
         SceneObject spawner = host.World.Scenes.Source.GetTemplate(host.World, "spawner");
         LevelProbe depot = host.World.FindByPath("/Depot")!.GetComponent<LevelProbe>()!;
 
-        Assert.Same(truck, depot.prefab);
-        Assert.Same(truck.GetComponent<Counter>(), depot.prefabCounter);
-        Assert.Same(spawner, spawner.GetComponent<LevelProbe>()!.prefab);
-        Assert.Same(spawner, host.World.FindByPath("/Spawner")!.GetComponent<LevelProbe>()!.prefab);
-        SceneObject copy = host.World.Instantiate(depot.prefab!, Vector3.Zero, Quaternion.Identity);
+        Assert.Same(truck, depot.spawnTemplate);
+        Assert.Same(truck.GetComponent<Counter>(), depot.spawnTemplateCounter);
+        Assert.Same(spawner, spawner.GetComponent<LevelProbe>()!.spawnTemplate);
+        Assert.Same(spawner, host.World.FindByPath("/Spawner")!.GetComponent<LevelProbe>()!.spawnTemplate);
+        SceneObject copy = host.World.Instantiate(depot.spawnTemplate!, Vector3.Zero, Quaternion.Identity);
         Assert.Equal(1, copy.GetComponent<Counter>()!.total);
     }
 
