@@ -161,8 +161,8 @@ internal sealed class Lifecycle
         foreach (SceneObject so in all)
         {
             so.MarkDestroyed();
-            world.Forget(so);
         }
+        world.NoteDestroyedObjects();
     }
 
     private static void Collect(Transform t, List<SceneObject> into)

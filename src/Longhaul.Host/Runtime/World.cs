@@ -20,7 +20,7 @@ public sealed class World : IDisposable
     private readonly List<SceneObject> pendingDestroyObjects = [];
     private readonly List<Component> pendingDestroyComponents = [];
     private readonly Dictionary<Type, object> services = [];
-    private int forgotten;
+    private bool hasDestroyedObjects;
 
     public World(WorldOptions options)
     {
@@ -347,16 +347,17 @@ public sealed class World : IDisposable
         CompactObjects();
     }
 
-    internal void Forget(SceneObject so) => forgotten++;
+    /// <summary>Some objects were destroyed: drop them from the scene list at the end of the frame.</summary>
+    internal void NoteDestroyedObjects() => hasDestroyedObjects = true;
 
     private void CompactObjects()
     {
-        if (forgotten == 0)
+        if (!hasDestroyedObjects)
         {
             return;
         }
         objects.RemoveAll(static so => so.IsDestroyed);
-        forgotten = 0;
+        hasDestroyedObjects = false;
     }
 
     public void Dispose()
