@@ -56,8 +56,14 @@ public sealed class SceneFileSource : ISceneSource
         ObjectEntry root;
         using (LoadSession session = NewSession())
         {
-            root = session.ReadTemplate(name, [], session.Display(session.TemplatePath(name)), null)!;
+            ObjectEntry? read = session.ReadTemplate(name, [], session.Display(session.TemplatePath(name)), null);
+            if (read != null)
+            {
+                ScaleCheck.Run([read], session.Errors);
+            }
+            // A template that did not read has errors, and Finish throws them.
             session.Finish($"Template \"{name}\"");
+            root = read!;
         }
         return EntryBuilder.BuildAsset(world, root, n => GetTemplate(world, n), asset => made[name] = asset);
     }
@@ -73,7 +79,7 @@ public sealed class SceneFileSource : ISceneSource
         }
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(file));
+            using JsonDocument doc = GameFile.ReadJson(file, file, GameFile.SettingsLimit);
             foreach (JsonElement e in doc.RootElement.GetProperty("scenes").EnumerateArray())
             {
                 string? name = e.ValueKind == JsonValueKind.String ? e.GetString() : null;
@@ -87,9 +93,13 @@ public sealed class SceneFileSource : ISceneSource
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or IOException)
+        catch (GameFileException e)
         {
-            log.Error($"{file}: the build list cannot be read: {e.Message}");
+            log.Error($"{file}: the build list cannot be read: {e.Problem}");
+        }
+        catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException)
+        {
+            log.Error($"{file}: the build list cannot be read: expected {{ \"scenes\": [\"NAME\", ...] }} ({e.Message})");
         }
     }
 }

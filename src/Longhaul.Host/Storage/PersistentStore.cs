@@ -1,3 +1,5 @@
+using Longhaul.Host.Content;
+
 namespace Longhaul.Host.Storage;
 
 /// <summary>
@@ -71,15 +73,18 @@ public sealed class PersistentStore : IDisposable
     public void SetFloat(string key, float value) => Set(key, StoreValue.Of(value));
 
     /// <summary>Stores a string under <paramref name="key"/>, replacing a value of any kind.</summary>
+    /// <exception cref="ArgumentException">The string holds a lone surrogate: it is not text and could not be read back.</exception>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
+        RequireText(value, nameof(value));
         Set(key, StoreValue.Of(value));
     }
 
     private void Set(string key, StoreValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        RequireText(key, nameof(key));
         // Behaviours often write the same value every frame; only a real change costs a write to the disk.
         if (values.TryGetValue(key, out StoreValue old) && old.Equals(value))
         {
@@ -120,6 +125,14 @@ public sealed class PersistentStore : IDisposable
         {
             failing = false;
             log.Info($"The store {files.MainPath} is saved again.");
+        }
+    }
+
+    private static void RequireText(string s, string what)
+    {
+        if (!GameFile.IsValidText(s))
+        {
+            throw new ArgumentException($"The store keeps text only; this {what} holds half of a character (a lone surrogate).", what);
         }
     }
 
