@@ -23,4 +23,7 @@ public sealed class BoundMethodAttribute : Attribute
 public interface IBoundArgument
 {
     Type? ArgumentType { get; }
+
+    /// <summary>The argument itself when the level file fixes it, so the loader can check that it fits; none when a control gives it at run time.</summary>
+    object? ConstantValue { get; }
 }
