@@ -28,6 +28,12 @@ internal static class WindowRunner
             error.WriteLine("The window could not be opened (is an OpenGL 3.3 driver installed? see README).");
             return ExitCodes.Failure;
         }
+        if (WindowSizeCheck.Problem() is string tooLarge)
+        {
+            Raylib.CloseWindow();
+            error.WriteLine(tooLarge);
+            return ExitCodes.Usage;
+        }
         // Escape belongs to the game (it pauses); only the window's close button ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         try

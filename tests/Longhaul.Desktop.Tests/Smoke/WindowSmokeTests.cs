@@ -31,4 +31,18 @@ public class WindowSmokeTests(ITestOutputHelper output)
             File.Delete(png);
         }
     }
+
+    [Fact]
+    public void AWindowLargerThanTheDeviceCanDrawIsRefusedWithAReason()
+    {
+        if (!LonghaulProcess.HasDisplay)
+        {
+            output.WriteLine("No X DISPLAY: the window test did not run. Run the tests under xvfb-run to include it.");
+            return;
+        }
+        LonghaulProcess.Result run = LonghaulProcess.Run(["--width", "16384", "--height", "16384", "--frames", "2"]);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("choose a smaller --width and --height", run.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", run.Error, StringComparison.Ordinal);
+    }
 }
