@@ -51,6 +51,9 @@ public sealed class PersistentStore : IDisposable
     /// <summary>True while the latest write to the file failed and the values are only in memory.</summary>
     public bool IsWriteFailing => failing;
 
+    /// <summary>Every value, for a recording of the game to start from.</summary>
+    internal IReadOnlyDictionary<string, StoreValue> Values => values;
+
     /// <summary>True when <paramref name="key"/> holds a value of any kind.</summary>
     public bool HasKey(string key) => values.ContainsKey(key);
 
