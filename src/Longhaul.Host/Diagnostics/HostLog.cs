@@ -26,6 +26,9 @@ public sealed class HostLog : IDisposable
     /// <summary>The latest lines, oldest first.</summary>
     public IReadOnlyCollection<LogEntry> Recent => recent;
 
+    /// <summary>Errors logged since the log was made (exceptions from game code among them), however old.</summary>
+    public int ErrorCount { get; private set; }
+
     /// <summary>Messages for the player; the window shows them until they are dismissed.</summary>
     public IReadOnlyList<string> Notices => notices;
 
@@ -78,6 +81,10 @@ public sealed class HostLog : IDisposable
 
     private void Write(LogLevel level, string message)
     {
+        if (level == LogLevel.Error)
+        {
+            ErrorCount++;
+        }
         var entry = new LogEntry(level, message);
         recent.Enqueue(entry);
         if (recent.Count > RecentCapacity)
