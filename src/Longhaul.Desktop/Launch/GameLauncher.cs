@@ -69,15 +69,17 @@ internal static class GameLauncher
             error.WriteLine(e.Message);
             return ExitCodes.Failure;
         }
-        string folder = ReplayRunner.PrepareDataFolder(replay);
+        string folder;
         try
         {
-            return Run(options with { Scene = replay.Scene, DataDirectory = folder, Headless = true }, output, error, replay);
+            folder = ReplayRunner.PrepareDataFolder(replay, DataPaths.Resolve(options.DataDirectory));
         }
-        finally
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Directory.Delete(folder, recursive: true);
+            error.WriteLine($"The replay's folder cannot be made: {e.Message}");
+            return ExitCodes.Failure;
         }
+        return Run(options with { Scene = replay.Scene, DataDirectory = folder, Headless = true }, output, error, replay);
     }
 
     /// <summary>The scene to start with, read and checked before any window opens; none with the exit code when there is none.</summary>

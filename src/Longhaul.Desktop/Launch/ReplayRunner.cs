@@ -7,16 +7,21 @@ using Longhaul.Host.Storage;
 namespace Longhaul.Desktop.Launch;
 
 /// <summary>
-/// Plays a recording back without a window, from the store and controls it started with (in a folder of its own,
-/// so the player's store is never touched), and prints the state it ends in beside the state the recorded game
-/// ended in: on the same build they are the same, which makes a player's bug report a file that reproduces it.
+/// Plays a recording back without a window, from the store and controls it started with (in the data folder's
+/// "replay" folder, so the player's own store is never touched; the replay's log stays there to read), and prints
+/// the state it ends in beside the state the recorded game ended in: on the same build they are the same, which
+/// makes a player's bug report a file that reproduces it.
 /// </summary>
 internal static class ReplayRunner
 {
-    /// <summary>A data folder holding what the recording started from; the caller deletes it after the run.</summary>
-    public static string PrepareDataFolder(InputReplay replay)
+    /// <summary>The data folder of a replay, made afresh under <paramref name="dataDirectory"/>, holding what the recording started from.</summary>
+    public static string PrepareDataFolder(InputReplay replay, string dataDirectory)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "longhaul-replay-" + Guid.NewGuid().ToString("N"));
+        string folder = Path.Combine(dataDirectory, "replay");
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
         Directory.CreateDirectory(folder);
         File.WriteAllBytes(Path.Combine(folder, PersistentStore.FileName), replay.Store);
         if (replay.InputOverrides.Length > 0)
