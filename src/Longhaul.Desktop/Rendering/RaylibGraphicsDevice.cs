@@ -37,6 +37,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         gui = new GuiPainter(textures, fonts);
     }
 
+    public bool WantsDrawLists => true;
+
     /// <summary>The physics world whose debug lines F3 shows over the picture, or none.</summary>
     public PhysicsWorld? DebugPhysics { get; set; }
 

@@ -272,7 +272,7 @@ public sealed class World : IDisposable
         Audio.Update();
 
         // 5. Rendering, 6. immediate-mode GUI.
-        Device.RenderFrame(Rendering.Build());
+        Device.RenderFrame(Rendering.Build(Device.WantsDrawLists));
         UI.Gui.BeginPass();
         RunHooks<HookInvoker.Gui>(Lifecycle.GuiList);
         Device.RenderGui(UI.BuildGuiFrame());
