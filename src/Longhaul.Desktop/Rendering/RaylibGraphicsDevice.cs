@@ -16,7 +16,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     private readonly HostLog log;
     private readonly SceneTarget target = new();
-    private readonly RenderTextures renderTextures = new();
+    private readonly RenderTextures renderTextures;
     private readonly ScreenCompositor compositor = new();
     private readonly TextureCache textures;
     private readonly FontCache fonts;
@@ -31,6 +31,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     {
         this.log = log;
         textures = new TextureCache(Path.Combine(assetsRoot, "textures"), log);
+        renderTextures = new RenderTextures(log);
         fonts = new FontCache(log);
         worldTexts = new WorldTextRenderer(fonts);
         scene = new SceneRenderer(Path.Combine(assetsRoot, "shaders"), textures, worldTexts);
@@ -51,9 +52,9 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         for (int i = 0; i < cameras.Count; i++)
         {
             CameraDrawList view = cameras[i];
-            if (view.Target is { } texture)
+            if (view.Target is { } texture && renderTextures.TryGet(texture, out RenderTexture2D gpu))
             {
-                scene.Draw(view, frame.Settings, renderTextures.Get(texture), texture.Width, texture.Height);
+                scene.Draw(view, frame.Settings, gpu, texture.Width, texture.Height);
             }
         }
         CameraDrawList? screen = frame.Screen;

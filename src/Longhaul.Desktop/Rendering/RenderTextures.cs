@@ -5,27 +5,45 @@ namespace Longhaul.Desktop.Rendering;
 
 /// <summary>
 /// The GPU side of the host's render textures: a colour texture with a depth buffer, made the first time a camera
-/// draws into one and kept in the texture's device handle, where the UI finds it to show.
+/// draws into one and kept in the texture's device handle, where the UI finds it to show. One the driver refuses
+/// (too large for it) is reported once and left undrawn.
 /// </summary>
 internal sealed class RenderTextures : IDisposable
 {
+    private readonly HostLog log;
     private readonly List<RenderTexture2D> made = [];
+    private readonly HashSet<HostRenderTexture> refused = [];
 
-    public RenderTexture2D Get(HostRenderTexture texture)
+    public RenderTextures(HostLog log)
+    {
+        this.log = log;
+    }
+
+    /// <summary>The GPU target of <paramref name="texture"/>, made on first use; false when the driver refused it.</summary>
+    public bool TryGet(HostRenderTexture texture, out RenderTexture2D target)
     {
         if (texture.DeviceHandle is RenderTexture2D existing)
         {
-            return existing;
+            target = existing;
+            return true;
         }
-        RenderTexture2D target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
-        if (!Raylib.IsRenderTextureValid(target))
+        target = default;
+        if (refused.Contains(texture))
         {
-            throw new InvalidOperationException($"The graphics driver refused a {texture.Width}x{texture.Height} render texture.");
+            return false;
         }
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        texture.DeviceHandle = target;
-        made.Add(target);
-        return target;
+        RenderTexture2D loaded = Raylib.LoadRenderTexture(texture.Width, texture.Height);
+        if (!Raylib.IsRenderTextureValid(loaded))
+        {
+            refused.Add(texture);
+            log.Warning($"The graphics driver refused a {texture.Width}x{texture.Height} render texture; the camera drawing into it shows nothing.");
+            return false;
+        }
+        Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+        texture.DeviceHandle = loaded;
+        made.Add(loaded);
+        target = loaded;
+        return true;
     }
 
     public void Dispose()
