@@ -12,6 +12,7 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["scene-load"] = SceneLoadBench.Run,
         ["soak"] = SoakBench.Run,
+        ["startup"] = StartupBench.Run,
         ["walk"] = WalkBench.Run,
     };
 

@@ -63,6 +63,7 @@ internal static class WindowRunner
         {
             using var device = new RaylibGraphicsDevice(setup.AssetsRoot, setup.Log);
             using World world = setup.CreateWorld(device, recorder ?? (IInputSource)new RaylibInputSource(), RaylibAudioDevice.Open(setup.Log));
+            device.DebugPhysics = world.Physics;
             RaylibAudioDevice.AddDecoders(world.Audio);
             world.Scenes.LoadSceneNow(setup.StartScene);
             RunLoop(world, device, setup, options, recorder);
@@ -73,6 +74,11 @@ internal static class WindowRunner
                 setup.Log.Info(string.Create(CultureInfo.InvariantCulture,
                     $"Recorded {recorder.Frames} frames to {options.Record}; the game ended in state {state:x16} (--replay prints the same)."));
             }
+        }
+        catch (ShaderLoadException e)
+        {
+            error.WriteLine(e.Message);
+            return ExitCodes.Failure;
         }
         finally
         {

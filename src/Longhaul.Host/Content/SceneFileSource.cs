@@ -27,6 +27,9 @@ public sealed class SceneFileSource : ISceneSource
     /// <remarks>From build.json (<c>{ "scenes": ["menu", ...] }</c>); a missing or unreadable file gives an empty list and a logged error.</remarks>
     public IReadOnlyList<string> BuildList => buildList;
 
+    /// <summary>Why the build list is empty when its file is missing or cannot be read (the reason is logged); none otherwise.</summary>
+    public string? BuildListProblem { get; private set; }
+
     /// <summary>Whether scenes/NAME.scene.json exists (names never leave the scenes folder).</summary>
     public bool HasScene(string name) => LoadSession.IsValidName(name) && File.Exists(LoadSession.SceneFile(scenesDirectory, name));
 
@@ -73,8 +76,10 @@ public sealed class SceneFileSource : ISceneSource
     private void ReadBuildList()
     {
         string file = Path.Combine(scenesDirectory, "build.json");
-        if (!File.Exists(file))
+        // A folder in its place is there but unreadable, which the reader below says.
+        if (!File.Exists(file) && !Directory.Exists(file))
         {
+            BuildListProblem = $"the build list {file} is missing";
             return;
         }
         try
@@ -95,11 +100,17 @@ public sealed class SceneFileSource : ISceneSource
         }
         catch (GameFileException e)
         {
-            log.Error($"{file}: the build list cannot be read: {e.Problem}");
+            Unreadable(file, e.Problem);
         }
         catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException)
         {
-            log.Error($"{file}: the build list cannot be read: expected {{ \"scenes\": [\"NAME\", ...] }} ({e.Message})");
+            Unreadable(file, $"expected {{ \"scenes\": [\"NAME\", ...] }} ({e.Message})");
         }
+    }
+
+    private void Unreadable(string file, string why)
+    {
+        log.Error($"{file}: the build list cannot be read: {why}");
+        BuildListProblem = $"the build list {file} cannot be read; the log says why";
     }
 }
