@@ -22,7 +22,7 @@ internal static class SoakBench
     private const double AllowedGrowthPct = 10;
 
     /// <summary>A player who has walked off and not found the truck again in this long restarts the level.</summary>
-    private const int GiveUpOnFootFrames = 60 * 60;
+    private const int GiveUpOnFootFrames = 120 * 60;
 
     public static int Run(string[] args)
     {
@@ -45,7 +45,8 @@ internal static class SoakBench
         var clock = Stopwatch.StartNew();
         var log = new HostLog();
         World? seen = null;
-        var player = new SoakInput(seed, () => seen != null && PlayerVehicleRegistry.Of(seen).ActiveVehicle != null);
+        var player = new SoakInput(seed, () => seen != null && PlayerVehicleRegistry.Of(seen).ActiveVehicle != null,
+            random => seen == null ? null : AimAtButton(seen, random));
         using var world = new World(new WorldOptions
         {
             AssetsRoot = AssetLocator.FindAssetsRoot(),
@@ -62,7 +63,10 @@ internal static class SoakBench
             changes += change;
             coinEvents++;
         };
-        ZQ_API.OnPlayerCoinsChanged += heard;
+        using (world.Enter())
+        {
+            ZQ_API.OnPlayerCoinsChanged += heard;
+        }
         int thrown = 0, reloads = -1;
         // Subscribed before the level first loads: a first run's starting coins are a change the ledger hears too.
         long start = Coins(world), frames = 0, maxFrames = (long)(hours * 3600 / Frame * 2);
@@ -106,7 +110,10 @@ internal static class SoakBench
         }
         finally
         {
-            ZQ_API.OnPlayerCoinsChanged -= heard;
+            using (world.Enter())
+            {
+                ZQ_API.OnPlayerCoinsChanged -= heard;
+            }
         }
         double endBytes = SettledBytes();
         double growth = warmBytes > 0 ? (endBytes - warmBytes) / warmBytes * 100 : double.NaN;
@@ -136,6 +143,18 @@ internal static class SoakBench
                 button.SceneObject.SetActive(false);
             }
         }
+    }
+
+    /// <summary>The middle of a shown button, in pixels from the bottom left; the buttons that leave the level are off.</summary>
+    private static Vector2? AimAtButton(World world, Random random)
+    {
+        var buttons = world.UI.Layout.Nodes.Where(n => n.TakesPointer && !n.Object.IsDestroyed && n.Object.GetComponent<Button>() != null).ToList();
+        if (buttons.Count == 0)
+        {
+            return null;
+        }
+        GuiRect r = buttons[random.Next(buttons.Count)].Rect;
+        return new Vector2(r.X + r.Width / 2, world.UI.Layout.ScreenSize.Y - (r.Y + r.Height / 2));
     }
 
     private static long Coins(World world) => world.Store.GetInt(ZQ_API.PlayerCoinsKey);
