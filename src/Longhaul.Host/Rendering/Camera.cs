@@ -4,7 +4,7 @@ namespace Longhaul.Host.Rendering;
 /// A camera looking along its object's forward. The enabled camera on an active object with the highest
 /// <see cref="Depth"/> draws the main picture; others with a target texture draw into it.
 /// </summary>
-public sealed class Camera : Component
+public sealed partial class Camera : Component
 {
     /// <summary>Vertical field of view in degrees.</summary>
     [Range(1, 179)]

@@ -2,6 +2,7 @@ using Longhaul.Host.Audio;
 using Longhaul.Host.Input;
 using Longhaul.Host.Physics;
 using Longhaul.Host.Rendering;
+using Longhaul.Host.Rendering.Pipeline;
 using Longhaul.Host.Storage;
 using Longhaul.Host.UI;
 
@@ -36,6 +37,7 @@ public sealed class World : IDisposable
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(this);
         UI = new UiSystem(this);
+        RenderPipeline = new RenderPipeline(this);
         Scenes = new SceneManager(this, options.Scenes);
         ActiveScene = new Scene("Untitled", -1);
     }
@@ -65,6 +67,9 @@ public sealed class World : IDisposable
 
     /// <summary>Ambient light, sky colour and scene fog.</summary>
     public RenderSettings RenderSettings { get; } = new();
+
+    /// <summary>The render pipeline: renderer features, passes, shaders, global shader values and immediate drawing.</summary>
+    public RenderPipeline RenderPipeline { get; }
 
     /// <summary>The scene new objects join.</summary>
     public Scene ActiveScene { get; internal set; }
@@ -268,6 +273,7 @@ public sealed class World : IDisposable
         Audio.Update();
 
         // 5. Rendering, 6. immediate-mode GUI.
+        RenderPipeline.RenderFrame(Input.ScreenSize);
         Device.RenderFrame(this);
         UI.Gui.BeginPass();
         RunHooks<HookInvoker.Gui>(Lifecycle.GuiList);
