@@ -54,9 +54,19 @@ void main()
 #ifndef NIMBRA_SIMPLE_FOG
     vec3 world = (_LeftWorldFromView * vec4(view.xyz, 1.0)).xyz;
     float eye = _HeightParams.x + _HeightParams.y;
-    // Simpson's rule along the ray: cheap and close for a smooth exponential.
-    float thickness = (layer(eye) + 4.0 * layer(0.5 * (eye + world.y)) + layer(world.y)) / 6.0;
-    d *= thickness;
+    if (depth >= 0.99999)
+    {
+        // The sky: only the stretch of the ray inside the fog layer and its thinning top counts, so the horizon
+        // greys out while the sky overhead stays clear.
+        vec3 eyePosition = (_LeftWorldFromView * vec4(0.0, 0.0, 0.0, 1.0)).xyz;
+        float rise = max(normalize(world - eyePosition).y, 0.001);
+        d = min(d, max(_HeightParams.x - eye, 0.0) / rise + 1.0 / (2.0 * max(_HeightParams.w, 0.0001) * rise));
+    }
+    else
+    {
+        // Simpson's rule along the ray: cheap and close for a smooth exponential.
+        d *= (layer(eye) + 4.0 * layer(0.5 * (eye + world.y)) + layer(world.y)) / 6.0;
+    }
 #endif
     float keep = visibility(d);
     vec3 linear = pow(max(scene.rgb, vec3(0.0)), vec3(2.2));

@@ -18,6 +18,8 @@ void main()
     vec3 colour = depth > 0.99999 ? texture(texture0, fragTexCoord).rgb : vec3(0.0);
     vec2 toLight = (_SunPosition.xy - fragTexCoord) * vec2(_ScreenParams.x / max(_ScreenParams.y, 1.0), 1.0);
     float falloff = clamp(1.0 - length(toLight) / max(_SunPosition.w, 0.0001), 0.0, 1.0);
-    vec3 bright = max(colour - _SunThreshold.rgb, vec3(0.0));
-    finalColor = vec4(bright * falloff * falloff, 1.0);
+    // What passes the threshold is stretched back to full range, so a bright sky near the light streams as strongly
+    // as the light's own disc.
+    vec3 bright = clamp((colour - _SunThreshold.rgb) / max(vec3(1.0) - _SunThreshold.rgb, vec3(0.02)), 0.0, 1.0);
+    finalColor = vec4(bright * falloff, 1.0);
 }

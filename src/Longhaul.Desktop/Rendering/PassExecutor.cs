@@ -45,7 +45,7 @@ internal sealed class PassExecutor : IDisposable
     public PassTargets Targets => targets;
 
     /// <summary>Starts a frame: runs the steps that belong to no camera (keywords and globals set while features were built).</summary>
-    public void BeginFrame(RenderStream frameStream, ShaderLibrary shaderLibrary, HostColor fogColor)
+    public void BeginFrame(RenderStream? frameStream, ShaderLibrary? shaderLibrary, HostColor fogColor)
     {
         stream = frameStream;
         library = shaderLibrary;
@@ -68,6 +68,13 @@ internal sealed class PassExecutor : IDisposable
         {
             cursor++;
         }
+    }
+
+    /// <summary>True when the current camera has steps at or before pass event <paramref name="upTo"/> still to run.</summary>
+    public bool HasStepsUpTo(RenderPassEvent upTo)
+    {
+        IReadOnlyList<PassRange> ranges = stream?.Ranges ?? [];
+        return cursor < ranges.Count && ranges[cursor].Camera == camera && ranges[cursor].Event <= upTo;
     }
 
     /// <summary>Runs the current camera's steps up to and including pass event <paramref name="upTo"/>.</summary>

@@ -1,4 +1,5 @@
 using Longhaul.Host.Rendering;
+using RenderPassEvent = Longhaul.Host.Rendering.Pipeline.RenderPassEvent;
 using Raylib_cs;
 using Camera = Longhaul.Host.Rendering.Camera;
 using Material = Longhaul.Host.Rendering.Material;
@@ -6,7 +7,10 @@ using Transform = Longhaul.Host.Transform;
 
 namespace Longhaul.Desktop.Rendering;
 
-/// <summary>Draws a gathered frame into the scene target: background, opaque surfaces, then transparent ones blended.</summary>
+/// <summary>
+/// Draws a camera's draw list into a render target: background, opaque surfaces, the sky, then blended the
+/// transparent surfaces, world texts and lines.
+/// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     // OpenGL blend constants: colour blends by alpha, while the target's alpha only ever grows, so the finished
@@ -33,31 +37,50 @@ internal sealed unsafe class SceneRenderer : IDisposable
         surface.Shader = lit.Shader;
     }
 
-    public void Draw(FrameView view, RenderSettings settings, SceneTarget target)
+    /// <summary>The near and far clip planes <paramref name="camera"/> draws with, in metres (far always beyond near).</summary>
+    public static (float Near, float Far) ClipPlanes(Camera camera) => (camera.NearClip, MathF.Max(camera.FarClip, camera.NearClip * 1.001f));
+
+    /// <summary>
+    /// Draws <paramref name="view"/> into <paramref name="surface"/>, running the camera's render passes at their
+    /// events: before the opaque surfaces, after them and the sky (before transparent ones), and at the end.
+    /// </summary>
+    public void Draw(CameraDrawList view, RenderSettings settings, PassSurface surface, PassExecutor passes)
     {
-        Camera camera = view.Camera ?? throw new ArgumentException("The frame has no camera to draw from.", nameof(view));
-        target.NearClip = camera.NearClip;
-        target.FarClip = MathF.Max(camera.FarClip, camera.NearClip * 1.001f);
-        Raylib.BeginTextureMode(target.Handle);
+        Camera camera = view.Camera;
+        Camera3D eye = ToRaylibCamera(camera);
+        passes.BeginCamera(camera, surface);
+        passes.RunUpTo(RenderPassEvent.BeforeOpaques);
+        Raylib.BeginTextureMode(surface.Color);
         ClearBackground(camera, settings);
-        Rlgl.SetClipPlanes(target.NearClip, target.FarClip);
-        Raylib.BeginMode3D(ToRaylibCamera(camera));
+        Rlgl.SetClipPlanes(surface.Near, surface.Far);
+        Raylib.BeginMode3D(eye);
         lit.SetFrame(view, settings, GlSpace.Point(camera.Transform.Position));
         DrawItems(view.Opaque);
         if (camera.ClearFlags == CameraClearFlags.Skybox)
         {
-            sky.Draw(camera, settings, target.Width / (float)target.Height);
+            sky.Draw(camera, settings, surface.Width / (float)Math.Max(1, surface.Height), view.Sun);
+        }
+        if (passes.HasStepsUpTo(RenderPassEvent.BeforeTransparents))
+        {
+            // Screen passes draw outside the 3D pass; the target keeps its depth for what follows.
+            Raylib.EndMode3D();
+            Raylib.EndTextureMode();
+            passes.RunUpTo(RenderPassEvent.BeforeTransparents);
+            Raylib.BeginTextureMode(surface.Color);
+            Rlgl.SetClipPlanes(surface.Near, surface.Far);
+            Raylib.BeginMode3D(eye);
         }
         Rlgl.DisableDepthMask();
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         DrawItems(view.Transparent);
-        worldTexts.Draw(camera.Transform);
-        RainPainter.Draw(view.Rain, camera.Transform.Position);
+        worldTexts.Draw(view.Texts, camera.Transform);
+        LinePainter.Draw(view.Lines, camera.Transform.Position);
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
+        passes.RunUpTo(RenderPassEvent.AfterRendering);
     }
 
     private static void ClearBackground(Camera camera, RenderSettings settings)
@@ -72,21 +95,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Raylib.ClearBackground(ColorSpace.ToRaylib(camera.BackgroundColor.WithAlpha(1f)));
                 break;
             default:
-                // Only the main camera draws to the screen, so there is no earlier picture to keep.
+                // Every camera draws into a target of its own, so there is no earlier picture to keep.
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 break;
         }
     }
 
-    private void DrawItems(IReadOnlyList<DrawItem> items)
+    private void DrawItems(IReadOnlyList<MeshDrawItem> items)
     {
         for (int i = 0; i < items.Count; i++)
         {
-            DrawItem item = items[i];
-            Material material = item.Renderer.Material;
+            MeshDrawItem item = items[i];
+            Material material = item.Material;
             lit.SetMaterial(material);
             surface.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(material.Texture);
-            Raylib.DrawMesh(meshes[item.Renderer.Shape], surface, GlSpace.ModelMatrix(item.LocalToWorld));
+            Raylib.DrawMesh(meshes[item.Shape], surface, GlSpace.ModelMatrix(item.LocalToWorld));
         }
     }
 

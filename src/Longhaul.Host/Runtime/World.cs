@@ -34,6 +34,7 @@ public sealed class World : IDisposable
         Store = options.Store ?? new PersistentStore(null, Log);
         Input = new InputState(options.Input ?? new NoInput(), InputMap.Load(options.DataDirectory, Log), Log);
         Device = options.Graphics ?? new HeadlessGraphicsDevice();
+        Rendering = new RenderRegistry(RenderSettings);
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(this);
         UI = new UiSystem(this);
@@ -67,6 +68,9 @@ public sealed class World : IDisposable
 
     /// <summary>Ambient light, sky colour and scene fog.</summary>
     public RenderSettings RenderSettings { get; } = new();
+
+    /// <summary>The live cameras, lights and renderers, and the draw lists of the latest frame.</summary>
+    public RenderRegistry Rendering { get; }
 
     /// <summary>The render pipeline: renderer features, passes, shaders, global shader values and immediate drawing.</summary>
     public RenderPipeline RenderPipeline { get; }
@@ -273,12 +277,13 @@ public sealed class World : IDisposable
         Audio.Update();
 
         // 5. Rendering, 6. immediate-mode GUI.
-        RenderPipeline.RenderFrame(Input.ScreenSize);
-        Device.RenderFrame(this);
+        FrameDrawList frame = Rendering.Build();
+        RenderPipeline.RenderFrame(frame, Input.ScreenSize);
+        Device.RenderFrame(frame);
         UI.Gui.BeginPass();
         RunHooks<HookInvoker.Gui>(Lifecycle.GuiList);
-        Device.RenderGui(this);
-        Device.Present(this);
+        Device.RenderGui(UI.BuildGuiFrame());
+        Device.Present();
 
         // 7. End of frame.
         Sequences.ResumeEndOfFrame();

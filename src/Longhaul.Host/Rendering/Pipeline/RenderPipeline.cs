@@ -50,42 +50,28 @@ public sealed class RenderPipeline
     public World World => world;
 
     /// <summary>
-    /// Renders the passes of every camera that draws this frame: those with a target texture first (at its size),
-    /// then the highest-depth camera without one (at <paramref name="screen"/>).
+    /// Renders the passes of every camera of <paramref name="frame"/>, in its drawing order: cameras with a target
+    /// texture at its size, the screen camera at <paramref name="screen"/>. The frame then carries the steps.
     /// </summary>
-    public void RenderFrame(Vector2 screen)
+    public void RenderFrame(FrameDrawList frame, Vector2 screen)
     {
+        ArgumentNullException.ThrowIfNull(frame);
         BeginFrame();
-        Camera? main = null;
-        IReadOnlyList<SceneObject> objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        IReadOnlyList<CameraDrawList> cameras = frame.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
         {
-            SceneObject so = objects[i];
-            if (so.IsDestroyed || !so.ActiveInHierarchy)
+            CameraDrawList view = cameras[i];
+            if (view.Target is { } target)
             {
-                continue;
+                RenderCamera(view.Camera, target.Width, target.Height);
             }
-            IReadOnlyList<Component> components = so.Components;
-            for (int c = 0; c < components.Count; c++)
+            else
             {
-                if (components[c] is not Camera { IsRendering: true } camera)
-                {
-                    continue;
-                }
-                if (camera.TargetTexture is { } target)
-                {
-                    RenderCamera(camera, target.Width, target.Height);
-                }
-                else if (main == null || camera.Depth > main.Depth)
-                {
-                    main = camera;
-                }
+                RenderCamera(view.Camera, (int)screen.X, (int)screen.Y);
             }
         }
-        if (main != null)
-        {
-            RenderCamera(main, (int)screen.X, (int)screen.Y);
-        }
+        frame.Passes = Stream;
+        frame.Shaders = Shaders;
     }
 
     /// <summary>Builds these features instead of the settings file's (tests, tools). Replaces any built before.</summary>
