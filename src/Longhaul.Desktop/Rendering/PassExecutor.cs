@@ -23,7 +23,7 @@ internal sealed class PassExecutor : IDisposable
     private readonly Dictionary<int, Matrix4x4> matrices = [];
     private readonly Dictionary<int, RenderTargetIdentifier> textures = [];
     private readonly HashSet<string> keywords = new(StringComparer.Ordinal);
-    private readonly PassTargets targets = new();
+    private readonly PassTargets targets;
     private readonly PassShaders shaders;
     private readonly HostLog log;
     private RenderStream? stream;
@@ -39,6 +39,7 @@ internal sealed class PassExecutor : IDisposable
     {
         this.log = log;
         shaders = new PassShaders(log);
+        targets = new PassTargets(log);
     }
 
     /// <summary>The GPU side of host render textures (the pipeline's own and cameras' targets alike).</summary>
@@ -252,7 +253,7 @@ internal sealed class PassExecutor : IDisposable
     private Texture2D Texture(RenderTargetIdentifier id) => id.Kind switch
     {
         RenderTargetKind.CameraTarget => surface.Color.Texture,
-        RenderTargetKind.Texture => targets.Of(id.Texture!).Texture,
+        RenderTargetKind.Texture => targets.TryOf(id.Texture!, out RenderTexture2D t) ? t.Texture : default,
         RenderTargetKind.Property => targets.TryGetTemporary(id.PropertyId, out RenderTexture2D t) ? t.Texture :
             textures.TryGetValue(id.PropertyId, out RenderTargetIdentifier global) && global.Kind != RenderTargetKind.Property ? Texture(global) : default,
         _ => default,
@@ -261,7 +262,7 @@ internal sealed class PassExecutor : IDisposable
     private RenderTexture2D Target(RenderTargetIdentifier id) => id.Kind switch
     {
         RenderTargetKind.CameraTarget => surface.Color,
-        RenderTargetKind.Texture => targets.Of(id.Texture!),
+        RenderTargetKind.Texture when targets.TryOf(id.Texture!, out RenderTexture2D t) => t,
         RenderTargetKind.Property when targets.TryGetTemporary(id.PropertyId, out RenderTexture2D t) => t,
         _ => Missing(id),
     };

@@ -6,13 +6,22 @@ namespace Longhaul.Desktop.Rendering;
 
 /// <summary>
 /// The GPU side of the render pipeline's textures: temporaries by shader property id, reused by descriptor, and the
-/// host's render textures, made on first use in their own colour format and kept in their device handle.
+/// host's render textures (cameras' targets among them), made on first use in their own colour format, with a
+/// depth texture a pass can sample where they have depth, and kept in their device handle, where the UI finds them
+/// to show. A texture the driver refuses (too large for it) is reported once and left undrawn.
 /// </summary>
 internal sealed unsafe class PassTargets : IDisposable
 {
+    private readonly HostLog log;
+    private readonly HashSet<HostRenderTexture> refused = [];
     private readonly Dictionary<int, (RenderTexture2D Target, RenderTextureDescriptor Descriptor)> temporaries = [];
     private readonly List<(RenderTexture2D Target, RenderTextureDescriptor Descriptor)> free = [];
     private readonly List<RenderTexture2D> made = [];
+
+    public PassTargets(HostLog log)
+    {
+        this.log = log;
+    }
 
     /// <summary>Takes the temporary of <paramref name="propertyId"/>; one already taken under the id is given back first.</summary>
     public void Take(int propertyId, RenderTextureDescriptor descriptor, FilterMode filter)
@@ -52,17 +61,32 @@ internal sealed unsafe class PassTargets : IDisposable
         return found;
     }
 
-    /// <summary>The GPU target of a host render texture.</summary>
-    public RenderTexture2D Of(HostRenderTexture texture)
+    /// <summary>The GPU target of a host render texture, made on first use; false when the driver refused it.</summary>
+    public bool TryOf(HostRenderTexture texture, out RenderTexture2D target)
     {
         if (texture.DeviceHandle is RenderTexture2D existing)
         {
-            return existing;
+            target = existing;
+            return true;
         }
-        RenderTexture2D target = Make(texture.Descriptor);
+        target = default;
+        if (refused.Contains(texture))
+        {
+            return false;
+        }
+        try
+        {
+            target = Make(texture.Descriptor);
+        }
+        catch (InvalidOperationException e)
+        {
+            refused.Add(texture);
+            log.Warning($"{e.Message} What draws into it shows nothing.");
+            return false;
+        }
         Raylib.SetTextureFilter(target.Texture, texture.Filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         texture.DeviceHandle = target;
-        return target;
+        return true;
     }
 
     private RenderTexture2D Make(RenderTextureDescriptor d)

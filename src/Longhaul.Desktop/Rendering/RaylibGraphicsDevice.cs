@@ -38,6 +38,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         passes = new PassExecutor(log);
     }
 
+    public bool WantsDrawLists => true;
+
     /// <summary>The physics world whose debug lines F3 shows over the picture, or none.</summary>
     public PhysicsWorld? DebugPhysics { get; set; }
 
@@ -51,9 +53,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         for (int i = 0; i < cameras.Count; i++)
         {
             CameraDrawList view = cameras[i];
-            if (view.Target is { } texture)
+            if (view.Target is { } texture && passes.Targets.TryOf(texture, out RenderTexture2D into))
             {
-                RenderTexture2D into = passes.Targets.Of(texture);
                 (float near, float far) = SceneRenderer.ClipPlanes(view.Camera);
                 scene.Draw(view, frame.Settings, new PassSurface(into, into.Depth, texture.Width, texture.Height, near, far), passes);
             }

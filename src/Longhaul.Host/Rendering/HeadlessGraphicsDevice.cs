@@ -7,6 +7,9 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
 {
     public long FramesRendered { get; private set; }
 
+    /// <summary>Lists are built and kept for tests to read (the default); off for runs that only simulate.</summary>
+    public bool WantsDrawLists { get; set; } = true;
+
     /// <summary>The draw lists of the latest frame, or none before the first.</summary>
     public FrameDrawList? LastFrame { get; private set; }
 

@@ -8,6 +8,12 @@ namespace Longhaul.Host.Rendering;
 /// </summary>
 public interface IGraphicsDevice
 {
+    /// <summary>
+    /// The device draws, or keeps what it is given for someone to read. False for a run that only simulates: the
+    /// render step then lists nothing, which saves working out every renderer's pose each frame.
+    /// </summary>
+    bool WantsDrawLists { get; }
+
     /// <summary>Step 5 of the frame: draws every camera's list, in the frame's order (the screen camera last).</summary>
     void RenderFrame(FrameDrawList frame);
 

@@ -48,11 +48,15 @@ public sealed class RenderRegistry
         }
     }
 
-    /// <summary>Step 5 of the frame: fills <see cref="Frame"/> with a draw list for every camera that draws.</summary>
-    internal FrameDrawList Build()
+    /// <summary>Step 5 of the frame: fills <see cref="Frame"/> with a draw list for every camera that draws, or empties it when <paramref name="listed"/> is false.</summary>
+    internal FrameDrawList Build(bool listed = true)
     {
         FrameDrawList frame = Frame;
         frame.Clear();
+        if (!listed)
+        {
+            return frame;
+        }
         textureCameras.Clear();
         for (int i = 0; i < cameras.Count; i++)
         {

@@ -277,7 +277,7 @@ public sealed class World : IDisposable
         Audio.Update();
 
         // 5. Rendering, 6. immediate-mode GUI.
-        FrameDrawList frame = Rendering.Build();
+        FrameDrawList frame = Rendering.Build(Device.WantsDrawLists);
         RenderPipeline.RenderFrame(frame, Input.ScreenSize);
         Device.RenderFrame(frame);
         UI.Gui.BeginPass();
