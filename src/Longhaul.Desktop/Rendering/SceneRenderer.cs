@@ -1,8 +1,8 @@
 using Longhaul.Host.Rendering;
-using RenderPassEvent = Longhaul.Host.Rendering.Pipeline.RenderPassEvent;
 using Raylib_cs;
 using Camera = Longhaul.Host.Rendering.Camera;
 using Material = Longhaul.Host.Rendering.Material;
+using RenderPassEvent = Longhaul.Host.Rendering.Pipeline.RenderPassEvent;
 using Transform = Longhaul.Host.Transform;
 
 namespace Longhaul.Desktop.Rendering;
@@ -25,6 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SkyPass sky;
     private readonly TextureCache textures;
     private readonly WorldTextRenderer worldTexts;
+    private readonly FlarePainter flares;
     private Raylib_cs.Material surface;
 
     public SceneRenderer(string shadersDir, TextureCache textures, WorldTextRenderer worldTexts)
@@ -33,6 +34,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         this.worldTexts = worldTexts;
         lit = new LitShader(shadersDir);
         sky = new SkyPass(shadersDir);
+        flares = new FlarePainter(shadersDir, textures.White);
         surface = Raylib.LoadMaterialDefault();
         surface.Shader = lit.Shader;
     }
@@ -42,7 +44,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Draws <paramref name="view"/> into <paramref name="surface"/>, running the camera's render passes at their
-    /// events: before the opaque surfaces, after them and the sky (before transparent ones), and at the end.
+    /// events: before the opaque surfaces, after them and the sky (before transparent ones), and at the end; the
+    /// lens flares go over the finished picture.
     /// </summary>
     public void Draw(CameraDrawList view, RenderSettings settings, PassSurface surface, PassExecutor passes)
     {
@@ -81,6 +84,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         passes.RunUpTo(RenderPassEvent.AfterRendering);
+        flares.Draw(view.Flares, camera, surface);
     }
 
     private static void ClearBackground(Camera camera, RenderSettings settings)
@@ -136,6 +140,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadMaterial(surface);
         lit.Dispose();
         sky.Dispose();
+        flares.Dispose();
         meshes.Dispose();
     }
 }
