@@ -1,4 +1,5 @@
 using Longhaul.Host.Rendering;
+using Longhaul.Packages.Sky;
 
 namespace Longhaul.Packages.Effects;
 
@@ -33,6 +34,12 @@ public sealed class LensFlare : Behaviour
     /// <summary>Tints the flare's colour; its alpha scales the strength.</summary>
     public Color globalTint = Color.White;
 
+    /// <summary>Shows only while a light on this object or above it shines (a headlight that is switched off shows no flare).</summary>
+    public bool followLight = true;
+
+    /// <summary>Shows only at night, while the level's sky says so (a street lamp); always when the level has no sky.</summary>
+    public bool nightOnly;
+
     /// <summary>Strength of the fade, 0 (out of view) .. 1 (in view).</summary>
     public float Fade => fade;
 
@@ -56,11 +63,20 @@ public sealed class LensFlare : Behaviour
         {
             return;
         }
-        float target = InView() ? 1f : 0f;
+        float target = InView() && Shining() ? 1f : 0f;
         fade = fadeSpeed > 0f ? MathUtil.MoveTowards(fade, target, fadeSpeed * Time.DeltaTime) : target;
         output.Color = new Color(color.R * globalTint.R, color.G * globalTint.G, color.B * globalTint.B, color.A * globalTint.A);
         output.Brightness = MathF.Max(brightness, 0f) * fade;
         output.Size = size * globalScale;
+    }
+
+    private bool Shining()
+    {
+        if (followLight && GetComponentInParent<Light>() is { } light && !light.IsLit)
+        {
+            return false;
+        }
+        return !nightOnly || Singleton.Of<SkyManager>(World) is not { } sky || sky.IsNight;
     }
 
     private bool InView()
