@@ -77,6 +77,8 @@ public sealed class RenderPipeline
     /// <summary>Builds these features instead of the settings file's (tests, tools). Replaces any built before.</summary>
     public void Build(IEnumerable<RendererFeature> list)
     {
+        // Features read the scene's singletons, which belong to the world whose code is running.
+        using WorldScope scope = world.Enter();
         features.Clear();
         foreach (RendererFeature feature in list)
         {
