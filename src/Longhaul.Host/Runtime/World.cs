@@ -76,6 +76,8 @@ public sealed class World : IDisposable
 
     internal SequenceScheduler Sequences { get; }
 
+    internal InputButtonDispatch InputButtons { get; } = new();
+
     /// <summary>Objects of the loaded scenes, active or not, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
 
@@ -259,6 +261,7 @@ public sealed class World : IDisposable
         // 3. Input.
         Input.Sample(Time);
         UI.ProcessPointer();
+        InputButtons.Dispatch(Input);
 
         // 4. Frame.
         Lifecycle.RunPendingFirstFrames();
