@@ -9,15 +9,11 @@ namespace Longhaul.Game.Cargo;
 /// </summary>
 public class PlayerVehicleTrigger : Behaviour
 {
-    private ZQ_TriggerZone? zone;
-
-    protected override void OnCreate() => zone = GetComponent<ZQ_TriggerZone>();
-
     protected override void OnVolumeEnter(Collider other)
     {
-        if (zone.IsSet() && PlayerBodies.IsDrivenVehicle(other, World))
+        if (PlayerBodies.IsDrivenVehicle(other, World))
         {
-            zone.Fire();
+            GetComponent<ZQ_TriggerZone>()?.Fire();
         }
     }
 }
