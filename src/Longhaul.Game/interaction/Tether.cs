@@ -8,10 +8,17 @@ public class Tether : Behaviour
 {
     /// <summary>
     /// Raised with true when a hold begins and with false when it ends through a release; one event serves every
-    /// grabber. The handler list outlives scene loads, so a subscriber must unsubscribe before it goes away.
+    /// grabber of the world whose game code is running. The handler list belongs to the world and outlives scene
+    /// loads, so a subscriber must unsubscribe before it goes away.
     /// </summary>
-    public static event onGrabbed? OnGrabbed;
+    public static event onGrabbed? OnGrabbed
+    {
+        add => Grabbed.Add(value);
+        remove => Grabbed.Remove(value);
+    }
+
+    private static WorldEvent<onGrabbed> Grabbed => WorldEvent<onGrabbed>.Of(World.Running, typeof(Tether), nameof(OnGrabbed));
 
     /// <summary>Tells every subscriber, in subscription order, that a hold began or ended.</summary>
-    internal static void RaiseGrabbed(bool state) => OnGrabbed?.Invoke(state);
+    internal static void RaiseGrabbed(bool state) => Grabbed.Handlers?.Invoke(state);
 }

@@ -213,12 +213,6 @@ public partial class ZQ_LevelManager : Behaviour
     /// </summary>
     public void Tether_OnGrabbed(bool state)
     {
-        // The grab event is class-wide: a manager left subscribed in a world that is no longer running must not
-        // reach into that world's physics.
-        if (World != World.Current)
-        {
-            return;
-        }
         RigidBody? body = playerVehicle.IsSet() ? playerVehicle.GetComponent<RigidBody>() : null;
         if (body != null)
         {

@@ -118,7 +118,7 @@ public class LevelManagerTests
         level.RunFrames(1);
         Assert.False(level.Refill.SceneObject.ActiveSelf);
         level.Press(Key.Space);
-        Assert.Equal(500, ZQ_API.GetCurrency());
+        Assert.Equal(500, level.World.Run(ZQ_API.GetCurrency));
 
         level.Vehicles.Register(level.Car, isControllable: true, engineRunning: false);
         level.RunFrames(1);
@@ -263,16 +263,16 @@ public class LevelManagerTests
         level.RunFrames(1);
         RigidBody truck = level.Truck.GetComponent<RigidBody>()!;
 
-        Tether.RaiseGrabbed(true);
+        level.World.Run(() => Tether.RaiseGrabbed(true));
         Assert.True(truck.IsKinematic);
-        Tether.RaiseGrabbed(false);
+        level.World.Run(() => Tether.RaiseGrabbed(false));
         Assert.False(truck.IsKinematic);
 
         level.Level.SceneObject.SetActive(false);
-        Tether.RaiseGrabbed(true);
+        level.World.Run(() => Tether.RaiseGrabbed(true));
         Assert.False(truck.IsKinematic);
         level.Level.SceneObject.SetActive(true);
-        Tether.RaiseGrabbed(true);
+        level.World.Run(() => Tether.RaiseGrabbed(true));
         Assert.True(truck.IsKinematic);
     }
 }

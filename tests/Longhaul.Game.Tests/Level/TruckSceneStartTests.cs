@@ -212,7 +212,7 @@ public sealed class TruckSceneStartTests
         using var level = new TruckScene();
         level.RunFrames(2);
         level.Press(Key.Space);
-        SkyManager.Instance!.SetTime(17.99f);
+        level.World.Run(() => SkyManager.Instance)!.SetTime(17.99f);
         level.RunSeconds(2f);
         Assert.True(level.Level.isNight);
         Assert.False(level.Car.LowBeamHeadlights);
