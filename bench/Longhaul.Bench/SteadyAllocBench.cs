@@ -13,8 +13,8 @@ using Longhaul.Packages.Vehicle;
 namespace Longhaul.Bench;
 
 /// <summary>
-/// Bytes allocated per steady frame on three paths that run every frame: input, pointer events, canvas drawing and
-/// mixing; a playing level's rules (in the truck and on foot); the host's draw lists of what a frame draws.
+/// Bytes allocated per steady frame on three paths that run every frame: input, pointer events, a watched input
+/// button, canvas drawing and mixing; a playing level's rules (in the truck and on foot); the host's draw lists of what a frame draws.
 /// </summary>
 internal static class SteadyAllocBench
 {
@@ -32,7 +32,7 @@ internal static class SteadyAllocBench
         Steady gather = FrameGather(frames);
         double levelBytes = Math.Max(inTruck.BytesPerFrame, onFoot.BytesPerFrame);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"input, pointer drag, canvas drawing, mixing: {ui.BytesPerFrame:F1} B/frame over {frames} frames ({ui.AllocatingFrames} allocated)"));
+            $"input, pointer drag, a watched button binding, canvas drawing, mixing: {ui.BytesPerFrame:F1} B/frame over {frames} frames ({ui.AllocatingFrames} allocated)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"level rules in the truck: {inTruck.BytesPerFrame:F1} B/frame ({inTruck.AllocatingFrames} allocated), " +
             $"on foot: {onFoot.BytesPerFrame:F1} B/frame ({onFoot.AllocatingFrames} allocated) over {frames} frames"));
@@ -85,6 +85,9 @@ internal static class SteadyAllocBench
         SceneObject pad = Element(canvas, "Pad", 800, 300, 400, 300);
         pad.AddComponent<Panel>();
         DragCounter drags = pad.AddComponent<DragCounter>();
+        InputButtonBindings jump = pad.AddComponent<InputButtonBindings>();
+        jump.Button = "Jump";
+        jump.OnPressed.Add(UiBinding.To(pad, nameof(DragCounter.Press)));
         AudioMixer mixer = world.CreateObject("Mixer").AddComponent<AudioMixer>();
         AudioSource source = world.CreateObject("Street").AddComponent<AudioSource>();
         source.Clip = AudioClip.Parse(GeneratedSounds.StreetAmbience, null);
@@ -105,6 +108,7 @@ internal static class SteadyAllocBench
             host.Input.MoveMouse(new Vector2(900 + frame % 50, 400));
             world.Input.Sample(world.Time);
             world.UI.ProcessPointer();
+            world.InputButtons.Dispatch(world.Input);
             _ = world.Input.GetAxis("Horizontal") + world.Input.GetAxis("Mouse X");
             mixer.SetFloat("lowpass", 500f + frame);
             world.Audio.Update();
@@ -248,5 +252,8 @@ internal static class SteadyAllocBench
         public int Count { get; private set; }
 
         public void OnDrag(PointerEvent e) => Count++;
+
+        /// <summary>Bound to the Jump button, which the steady frames leave alone: they measure the binding's watch, not a call.</summary>
+        public void Press() => Count++;
     }
 }
