@@ -106,6 +106,8 @@ public sealed class World : IDisposable
 
     internal SequenceScheduler Sequences { get; }
 
+    internal InputButtonDispatch InputButtons { get; } = new();
+
     /// <summary>Objects of the loaded scenes, active or not, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
 
@@ -302,6 +304,7 @@ public sealed class World : IDisposable
         // 3. Input.
         Input.Sample(Time);
         UI.ProcessPointer();
+        InputButtons.Dispatch(Input);
 
         // 4. Frame.
         Lifecycle.RunPendingFirstFrames();
