@@ -1,5 +1,6 @@
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
+using Longhaul.Host.Content;
 using JHinge = Jitter2.Dynamics.Constraints.HingeJoint;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 using JWorld = Jitter2.World;
@@ -50,7 +51,7 @@ public sealed class HingeJoint : Joint
         get;
         set
         {
-            Guard.Finite(value, this, nameof(MinAngle));
+            SettingCheck.Check(this, value);
             field = value;
             ApplyLimits();
         }
@@ -62,7 +63,7 @@ public sealed class HingeJoint : Joint
         get;
         set
         {
-            Guard.Finite(value, this, nameof(MaxAngle));
+            SettingCheck.Check(this, value);
             field = value;
             ApplyLimits();
         }
@@ -97,7 +98,7 @@ public sealed class HingeJoint : Joint
         get;
         set
         {
-            PhysicsArgs.NotNegative(value, this, nameof(MotorMaxTorque));
+            SettingCheck.Check(this, value);
             field = value;
             ApplyMotor();
         }

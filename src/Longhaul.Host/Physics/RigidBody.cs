@@ -1,4 +1,5 @@
 using Jitter2.LinearMath;
+using Longhaul.Host.Content;
 
 namespace Longhaul.Host.Physics;
 
@@ -25,7 +26,7 @@ public sealed class RigidBody : Component
         get => mass;
         set
         {
-            PhysicsArgs.Positive(value, this, nameof(Mass));
+            SettingCheck.Check(this, value);
             mass = value;
             Link?.ApplyMass();
         }
@@ -38,7 +39,7 @@ public sealed class RigidBody : Component
         get => drag;
         set
         {
-            PhysicsArgs.NotNegative(value, this, nameof(Drag));
+            SettingCheck.Check(this, value);
             drag = value;
             Link?.ApplyDamping(World.Time.FixedDeltaTime);
         }
@@ -51,7 +52,7 @@ public sealed class RigidBody : Component
         get => angularDrag;
         set
         {
-            PhysicsArgs.NotNegative(value, this, nameof(AngularDrag));
+            SettingCheck.Check(this, value);
             angularDrag = value;
             Link?.ApplyDamping(World.Time.FixedDeltaTime);
         }
@@ -259,7 +260,11 @@ public sealed class RigidBody : Component
     {
         Guard.Finite(explosionForce, this, "ExplosionForce");
         Guard.Finite(explosionPosition, this, "ExplosionPosition");
-        PhysicsArgs.NotNegative(explosionRadius, this, "ExplosionRadius");
+        Guard.Finite(explosionRadius, this, "ExplosionRadius");
+        if (explosionRadius < 0f)
+        {
+            throw new ArgumentException($"ExplosionRadius of '{this}' must be 0 or more, not {explosionRadius}.", nameof(explosionRadius));
+        }
         Guard.Finite(upwardsModifier, this, "UpwardsModifier");
         Vector3 nearest = World.Physics.NearestPointOnBody(this, explosionPosition);
         float distance = Vector3.Distance(nearest, explosionPosition);

@@ -1,3 +1,5 @@
+using Longhaul.Host.Content;
+
 namespace Longhaul.Host.Rendering;
 
 /// <summary>
@@ -8,13 +10,13 @@ public sealed class Camera : Component
 {
     /// <summary>Vertical field of view in degrees.</summary>
     [Range(1, 179)]
-    public float FieldOfView { get; set; } = 60f;
+    public float FieldOfView { get; set { SettingCheck.Check(this, value); field = value; } } = 60f;
 
     [Positive]
-    public float NearClip { get; set; } = 0.1f;
+    public float NearClip { get; set { SettingCheck.Check(this, value); field = value; } } = 0.1f;
 
     [Positive]
-    public float FarClip { get; set; } = 1000f;
+    public float FarClip { get; set { SettingCheck.Check(this, value); field = value; } } = 1000f;
 
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
 
@@ -29,7 +31,7 @@ public sealed class Camera : Component
 
     /// <summary>Half the vertical size of an orthographic view, in metres.</summary>
     [Positive]
-    public float OrthographicSize { get; set; } = 5f;
+    public float OrthographicSize { get; set { SettingCheck.Check(this, value); field = value; } } = 5f;
 
     /// <summary>Layers this camera draws (bit per layer).</summary>
     public int CullingMask { get; set; } = -1;

@@ -1,3 +1,5 @@
+using Longhaul.Host.Content;
+
 namespace Longhaul.Host.Rendering;
 
 /// <summary>A light: the sun or moon (directional, along the object's forward), a lamp (point) or a headlight (spot).</summary>
@@ -8,15 +10,15 @@ public sealed class Light : Component
     public Color Color { get; set; } = Color.White;
 
     [NotNegative]
-    public float Intensity { get; set; } = 1f;
+    public float Intensity { get; set { SettingCheck.Check(this, value); field = value; } } = 1f;
 
     /// <summary>Metres, for point and spot lights.</summary>
     [Positive]
-    public float Range { get; set; } = 10f;
+    public float Range { get; set { SettingCheck.Check(this, value); field = value; } } = 10f;
 
     /// <summary>Full cone angle in degrees, for spot lights.</summary>
     [Range(1, 179)]
-    public float SpotAngle { get; set; } = 30f;
+    public float SpotAngle { get; set { SettingCheck.Check(this, value); field = value; } } = 30f;
 
     public bool Enabled { get; set; } = true;
 

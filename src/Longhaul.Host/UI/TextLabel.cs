@@ -1,3 +1,5 @@
+using Longhaul.Host.Content;
+
 namespace Longhaul.Host.UI;
 
 /// <summary>A text on a canvas, in its object's rectangle.</summary>
@@ -16,7 +18,7 @@ public sealed class TextLabel : UiElement
 
     /// <summary>Line height in canvas units (pixels at the reference resolution).</summary>
     [Positive]
-    public int FontSize { get; set; } = 24;
+    public int FontSize { get; set { SettingCheck.Check(this, value); field = value; } } = 24;
 
     public TextAlignment Alignment { get; set; } = TextAlignment.UpperLeft;
 

@@ -1,3 +1,5 @@
+using Longhaul.Host.Content;
+
 namespace Longhaul.Host.UI;
 
 /// <summary>
@@ -12,7 +14,7 @@ public sealed class WorldText : Component
 
     /// <summary>Height of a line of text in metres.</summary>
     [Positive]
-    public float CharacterSize { get; set; } = 0.25f;
+    public float CharacterSize { get; set { SettingCheck.Check(this, value); field = value; } } = 0.25f;
 
     /// <summary>Where the object's origin sits in the text's block (MiddleCenter centres the text on it).</summary>
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
