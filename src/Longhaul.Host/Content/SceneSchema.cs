@@ -20,7 +20,7 @@ public static class SceneSchema
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    /// <summary>The schema text for files that may use <paramref name="componentTypes"/> (normally <see cref="ComponentTypes.Standard"/>).</summary>
+    /// <summary>The schema text for files that may use <paramref name="componentTypes"/> (see <see cref="ComponentTypes.In"/>).</summary>
     public static string Generate(IEnumerable<Type> componentTypes)
     {
         ArgumentNullException.ThrowIfNull(componentTypes);
