@@ -34,7 +34,7 @@ public sealed class AudioClip : IParsable<AudioClip>
     public float Length => SampleRate == 0 ? 0f : (float)Frames / SampleRate;
 
     /// <summary>The interleaved samples, or empty until loaded.</summary>
-    public ReadOnlySpan<float> Samples => samples;
+    internal ReadOnlySpan<float> Samples => samples;
 
     internal float[]? SampleArray => samples;
 

@@ -60,7 +60,7 @@ public sealed class AudioSystem : IDisposable
     }
 
     /// <summary>Voices playing or paused now (one per playing clip and one-shot).</summary>
-    public int VoiceCount => voices.Count;
+    internal int VoiceCount => voices.Count;
 
     internal MixBus Output { get; }
 

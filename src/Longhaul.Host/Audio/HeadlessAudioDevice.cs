@@ -26,12 +26,12 @@ public sealed class HeadlessAudioDevice : IAudioDevice
     public bool Capturing { get; set; }
 
     /// <summary>The interleaved stereo samples submitted while <see cref="Capturing"/>.</summary>
-    public IReadOnlyList<float> Captured => captured;
+    internal IReadOnlyList<float> Captured => captured;
 
     /// <summary>Frames submitted since the device was made.</summary>
     public long FramesSubmitted { get; private set; }
 
-    public void ClearCaptured() => captured.Clear();
+    internal void ClearCaptured() => captured.Clear();
 
     public int FramesWanted(float realSeconds)
     {

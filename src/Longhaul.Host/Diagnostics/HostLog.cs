@@ -20,7 +20,7 @@ public sealed class HostLog : IDisposable
     }
 
     /// <summary>The latest lines, oldest first.</summary>
-    public IReadOnlyCollection<LogEntry> Recent => recent;
+    internal IReadOnlyCollection<LogEntry> Recent => recent;
 
     /// <summary>Messages for the player; the window shows them until they are dismissed.</summary>
     public IReadOnlyList<string> Notices => notices;
@@ -95,12 +95,3 @@ public sealed class HostLog : IDisposable
         file = null;
     }
 }
-
-public enum LogLevel
-{
-    Info,
-    Warning,
-    Error,
-}
-
-public readonly record struct LogEntry(LogLevel Level, string Message);

@@ -47,7 +47,7 @@ public sealed class PersistentStore : IDisposable
     public string? FilePath { get; }
 
     /// <summary>True while the latest write to the file failed and the values are only in memory.</summary>
-    public bool IsWriteFailing => failing;
+    internal bool IsWriteFailing => failing;
 
     /// <summary>True when <paramref name="key"/> holds a value of any kind.</summary>
     public bool HasKey(string key) => values.ContainsKey(key);
@@ -94,7 +94,7 @@ public sealed class PersistentStore : IDisposable
     /// every frame). Never throws for a failing disk: the failure is logged, the player told once per run of
     /// failures, and the write tried again at the next call.
     /// </summary>
-    public void FlushIfDirty()
+    internal void FlushIfDirty()
     {
         if (!dirty)
         {
