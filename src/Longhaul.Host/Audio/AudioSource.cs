@@ -12,8 +12,10 @@ public sealed class AudioSource : Component
     private Voice? main;
     private readonly List<Voice> oneShots = [];
 
+    /// <summary>The clip <see cref="Play"/> starts, or none.</summary>
     public AudioClip? Clip { get; set; }
 
+    /// <see cref="Play"/> repeats the clip until stopped.
     public bool Loop { get; set; }
 
     /// <summary>0..1.</summary>
@@ -39,6 +41,7 @@ public sealed class AudioSource : Component
     /// <summary>Starts playing each time the source becomes active.</summary>
     public bool PlayOnActivate { get; set; }
 
+    /// <summary>Plays on silently: time runs, nothing is heard.</summary>
     public bool Mute { get; set; }
 
     /// <summary>Plays on through the global audio pause (menu sounds).</summary>
@@ -114,6 +117,7 @@ public sealed class AudioSource : Component
         oneShots.Clear();
     }
 
+    /// <summary>Holds the clip started by <see cref="Play"/> where it is; one-shots play on.</summary>
     public void Pause()
     {
         if (main != null)
@@ -122,6 +126,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Goes on with a paused clip from where it stood.</summary>
     public void UnPause()
     {
         if (main != null)

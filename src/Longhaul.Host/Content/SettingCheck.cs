@@ -8,7 +8,7 @@ namespace Longhaul.Host.Content;
 /// <summary>
 /// Holds values that code gives a setting to the rules its validation attributes state, the same rules a level file
 /// is held to. Checked setters call <see cref="Check{TOwner}(TOwner, float, string)"/>; public fields, which have no
-/// setter, are checked when their behaviour goes live (<see cref="FirstFault"/>).
+/// setter, are checked when their behaviour goes live (<see cref="FirstFault(object)"/>).
 /// </summary>
 internal static class SettingCheck
 {

@@ -34,6 +34,7 @@ public sealed class HingeJoint : Joint
         }
     } = Vector3.UnitY;
 
+    /// <summary>Keeps the angle within <see cref="MinAngle"/>..<see cref="MaxAngle"/>.</summary>
     public bool UseLimits
     {
         get;
@@ -57,6 +58,7 @@ public sealed class HingeJoint : Joint
         }
     }
 
+    /// <summary>Degrees from the pose the joint was made in, −180..180, at least <see cref="MinAngle"/>.</summary>
     [Range(-180f, 180f)]
     public float MaxAngle
     {
@@ -69,6 +71,7 @@ public sealed class HingeJoint : Joint
         }
     }
 
+    /// <summary>Drives the hinge toward <see cref="MotorTargetVelocity"/> with at most <see cref="MotorMaxTorque"/>.</summary>
     public bool UseMotor
     {
         get;

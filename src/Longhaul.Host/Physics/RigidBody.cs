@@ -58,6 +58,7 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>Gravity pulls the body (<see cref="PhysicsWorld.Gravity"/>).</summary>
     public bool UseGravity { get; set; } = true;
 
     /// <summary>A kinematic body ignores forces and moves only by <see cref="MovePosition"/>, its velocity or its transform; it pushes dynamic bodies.</summary>
@@ -90,6 +91,7 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>How the object's transform follows the body between steps.</summary>
     public RigidBodyInterpolation Interpolation { get; set; }
 
     /// <summary>
@@ -111,6 +113,7 @@ public sealed class RigidBody : Component
     /// <summary>The centre of mass in world space.</summary>
     public Vector3 WorldCenterOfMass => Link != null ? Link.Body.Position.ToNumerics() : Transform.TransformPoint(CenterOfMass);
 
+    /// <summary>World-space velocity in metres per second.</summary>
     [NotCopied]
     public Vector3 Velocity
     {
@@ -156,6 +159,7 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>The object's rotation as of the latest step; setting it turns the body at once.</summary>
     [NotCopied]
     public Quaternion Rotation
     {
@@ -207,8 +211,10 @@ public sealed class RigidBody : Component
         Changed();
     }
 
+    /// <summary>Puts the body to sleep until something touches or wakes it.</summary>
     public void Sleep() => Link?.Body.SetActivationState(false);
 
+    /// <summary>Wakes the body so the next step simulates it.</summary>
     public void WakeUp() => Link?.Body.SetActivationState(true);
 
     /// <summary>Adds a force through the centre of mass.</summary>

@@ -35,6 +35,7 @@ public abstract class RoundCollider : Collider
         }
     }
 
+    /// <summary>The local axis the shape runs along.</summary>
     public ColliderAxis Direction
     {
         get;

@@ -81,6 +81,7 @@ public sealed class WheelCollider : Component
     /// <summary>Degrees about the body's up axis; positive steers right.</summary>
     public float SteerAngle { get => field; set { Guard.Finite(value, this, nameof(SteerAngle)); field = value; } }
 
+    /// <summary>The wheel touched the ground in the latest step.</summary>
     public bool IsGrounded => grounded;
 
     /// <summary>Wheel revolutions per minute (positive rolls forward).</summary>
@@ -89,8 +90,11 @@ public sealed class WheelCollider : Component
     /// <summary>Metres the suspension is compressed from fully extended.</summary>
     public float Compression => SuspensionDistance - travel;
 
+    /// <summary>The body the wheel pushes: the nearest one on its object or above it, or none.</summary>
     public RigidBody? AttachedRigidBody => IsAttached && !removed ? GetComponentInParent<RigidBody>(includeInactive: true) : null;
 
+    /// <summary>The wheel's touch with the ground in the latest step.</summary>
+    /// <returns>False, with a default hit, while the wheel is in the air.</returns>
     public bool GetGroundHit(out WheelHit hit)
     {
         hit = lastHit;

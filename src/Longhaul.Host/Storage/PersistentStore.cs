@@ -28,6 +28,8 @@ public sealed class PersistentStore : IDisposable
     }
 
     /// <param name="createFile">Opens a new, empty file for writing; tests pass one that fails as a full disk does.</param>
+    /// <param name="filePath">The store file, or none to keep the values in memory only.</param>
+    /// <param name="log">Gets what happened to damaged files and failed writes.</param>
     internal PersistentStore(string? filePath, HostLog log, Func<string, FileStream> createFile)
     {
         ArgumentNullException.ThrowIfNull(log);

@@ -25,6 +25,7 @@ public sealed class Canvas : Component
     /// <summary>Canvases with a higher order draw later, on top, and are hit first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>A disabled canvas draws nothing and takes no pointers.</summary>
     public bool Enabled { get; set; } = true;
 
     /// <summary>A menu: while this canvas shows, the cursor is free even if the game asked to lock it.</summary>
