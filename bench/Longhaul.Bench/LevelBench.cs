@@ -36,6 +36,8 @@ internal static class LevelBench
     private static int DriveOnce(float gameSeconds, bool report)
     {
         using var host = new HeadlessHost(Frame);
+        // Nobody draws or reads the frames: a simulation that lists what it would draw measures the lists, not the level.
+        host.Device.WantsDrawLists = false;
         if (!host.LoadScene("truck_scene"))
         {
             Console.Error.WriteLine(host.World.Scenes.LastError);

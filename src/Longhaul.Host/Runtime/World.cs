@@ -33,6 +33,7 @@ public sealed class World : IDisposable
         Store = options.Store ?? new PersistentStore(null, Log);
         Input = new InputState(options.Input ?? new NoInput(), InputMap.Load(options.DataDirectory, Log), Log);
         Device = options.Graphics ?? new HeadlessGraphicsDevice();
+        Rendering = new RenderRegistry(RenderSettings);
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(this);
         UI = new UiSystem(this);
@@ -65,6 +66,9 @@ public sealed class World : IDisposable
 
     /// <summary>Ambient light, sky colour and scene fog.</summary>
     public RenderSettings RenderSettings { get; } = new();
+
+    /// <summary>The live cameras, lights and renderers, and the draw lists of the latest frame.</summary>
+    public RenderRegistry Rendering { get; }
 
     /// <summary>The scene new objects join.</summary>
     public Scene ActiveScene { get; internal set; }
@@ -268,11 +272,11 @@ public sealed class World : IDisposable
         Audio.Update();
 
         // 5. Rendering, 6. immediate-mode GUI.
-        Device.RenderFrame(this);
+        Device.RenderFrame(Rendering.Build(Device.WantsDrawLists));
         UI.Gui.BeginPass();
         RunHooks<HookInvoker.Gui>(Lifecycle.GuiList);
-        Device.RenderGui(this);
-        Device.Present(this);
+        Device.RenderGui(UI.BuildGuiFrame());
+        Device.Present();
 
         // 7. End of frame.
         Sequences.ResumeEndOfFrame();

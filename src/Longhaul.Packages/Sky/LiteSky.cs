@@ -53,7 +53,7 @@ public sealed class LiteSky : Behaviour
     /// The player's camera: <see cref="playerCamera"/> while it lives, otherwise the enabled camera on an active
     /// object that draws the main picture (no target texture, highest depth), or none.
     /// </summary>
-    public Camera? PlayerCamera => playerCamera is { IsDestroyed: false } ? playerCamera : FindMainCamera();
+    public Camera? PlayerCamera => playerCamera is { IsDestroyed: false } ? playerCamera : World.Rendering.MainCamera;
 
     protected override void OnCreate() => ApplySceneFog();
 
@@ -72,29 +72,5 @@ public sealed class LiteSky : Behaviour
         look.FogDensity = sceneFogDensity * thickening;
         look.FogStartDistance = sceneFogStart;
         look.FogEndDistance = sceneFogStart + MathF.Max(0f, sceneFogEnd - sceneFogStart) / thickening;
-    }
-
-    private Camera? FindMainCamera()
-    {
-        Camera? best = null;
-        // Index loops: this runs for every rendered camera, and interface enumerators would allocate.
-        IReadOnlyList<SceneObject> objects = World.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            SceneObject so = objects[i];
-            if (so.IsDestroyed || !so.ActiveInHierarchy)
-            {
-                continue;
-            }
-            IReadOnlyList<Component> components = so.Components;
-            for (int j = 0; j < components.Count; j++)
-            {
-                if (components[j] is Camera { IsRendering: true, TargetTexture: null } camera && (best == null || camera.Depth > best.Depth))
-                {
-                    best = camera;
-                }
-            }
-        }
-        return best;
     }
 }
