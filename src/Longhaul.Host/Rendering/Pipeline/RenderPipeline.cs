@@ -32,6 +32,7 @@ public sealed class RenderPipeline
     /// <summary>The screen shaders, by name.</summary>
     public ShaderLibrary Shaders { get; } = new();
 
+    /// <summary>The pool passes take their command lists from.</summary>
     public CommandListPool CommandLists { get; } = new();
 
     /// <summary>The host's pool of temporary render textures.</summary>
