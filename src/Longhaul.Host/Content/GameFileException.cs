@@ -3,16 +3,19 @@ namespace Longhaul.Host.Content;
 /// <summary>A file the game reads that cannot be used: too large, unreadable, not text, or not valid JSON.</summary>
 public sealed class GameFileException : Exception
 {
+    /// <summary>A file that cannot be used, without saying which or why.</summary>
     public GameFileException()
     {
     }
 
+    /// <summary>A file that cannot be used, for <paramref name="message"/>.</summary>
     public GameFileException(string message)
         : base(message)
     {
         Problem = message;
     }
 
+    /// <summary>A file that cannot be used, for <paramref name="message"/>, because of <paramref name="inner"/>.</summary>
     public GameFileException(string message, Exception inner)
         : base(message, inner)
     {

@@ -18,13 +18,14 @@ public sealed class HostLog : IDisposable
     private Stream? file;
     private bool fileFailing;
 
+    /// <summary>A log that keeps its latest lines in memory and, with <paramref name="writeToConsole"/>, echoes them (errors to standard error).</summary>
     public HostLog(bool writeToConsole = false)
     {
         console = writeToConsole;
     }
 
     /// <summary>The latest lines, oldest first.</summary>
-    public IReadOnlyCollection<LogEntry> Recent => recent;
+    internal IReadOnlyCollection<LogEntry> Recent => recent;
 
     /// <summary>Errors logged since the log was made (exceptions from game code among them), however old.</summary>
     public int ErrorCount { get; private set; }
@@ -37,6 +38,7 @@ public sealed class HostLog : IDisposable
         // Unbuffered: every line is in the file when its call returns, so the last lines of a run are never lost.
         OpenFile(dataDirectory, path => new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0));
 
+    /// <param name="dataDirectory">The folder of longhaul.log, made if it is missing.</param>
     /// <param name="open">Opens the log file for appending (tests pass one on a full disk).</param>
     internal void OpenFile(string dataDirectory, Func<string, Stream> open)
     {
@@ -56,12 +58,16 @@ public sealed class HostLog : IDisposable
     /// <summary>The log file's name in the data folder.</summary>
     public const string FileName = "longhaul.log";
 
+    /// <summary>Logs a line of what happened.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>Logs something that went wrong without stopping the game.</summary>
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
+    /// <summary>Logs a failure the player or level maker should mend.</summary>
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Logs an exception with its stack trace, after <paramref name="context"/> (who was running).</summary>
     public void Exception(Exception e, string context) => Write(LogLevel.Error, $"{context}: {e}");
 
     /// <summary>Logs a warning and keeps it for the screen.</summary>
@@ -75,8 +81,10 @@ public sealed class HostLog : IDisposable
         }
     }
 
+    /// <summary>Clears the notices once the player has seen them.</summary>
     public void DismissNotices() => notices.Clear();
 
+    /// <summary>One of the latest lines contains <paramref name="fragment"/> (ordinal match).</summary>
     public bool Contains(string fragment) => recent.Any(e => e.Message.Contains(fragment, StringComparison.Ordinal));
 
     private void Write(LogLevel level, string message)
@@ -149,14 +157,6 @@ public sealed class HostLog : IDisposable
         file = null;
     }
 
+    /// <summary>Closes the log file; later lines go to the console only. Never throws.</summary>
     public void Dispose() => CloseFile();
 }
-
-public enum LogLevel
-{
-    Info,
-    Warning,
-    Error,
-}
-
-public readonly record struct LogEntry(LogLevel Level, string Message);

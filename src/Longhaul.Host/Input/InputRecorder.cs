@@ -32,6 +32,7 @@ public sealed class InputRecorder : IInputSource, IDisposable
     /// <summary>Call before each <see cref="World.Tick"/> with the real seconds passed to it.</summary>
     public void BeginFrame(float realDeltaSeconds) => frameSeconds = realDeltaSeconds;
 
+    /// <summary>Samples the devices and writes what they said, with the frame's seconds, to the recording.</summary>
     public void Sample(InputFrame frame, GameTime time)
     {
         inner.Sample(frame, time);
@@ -48,5 +49,6 @@ public sealed class InputRecorder : IInputSource, IDisposable
         writer.Flush();
     }
 
+    /// <summary>Closes the recording (without an end when <see cref="Finish"/> was not called: a replay then says so).</summary>
     public void Dispose() => writer.Dispose();
 }

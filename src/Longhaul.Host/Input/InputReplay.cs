@@ -86,6 +86,7 @@ public sealed class InputReplay : IInputSource
         }
     }
 
+    /// <summary>The input of the frame <see cref="NextFrame"/> read last.</summary>
     public void Sample(InputFrame frame, GameTime time) => next.CopyTo(frame);
 
     private static string Reason(Exception e) => e is EndOfStreamException ? "it ends in the middle of a record" : e.Message;

@@ -8,6 +8,7 @@ namespace Longhaul.Host;
 /// </summary>
 public static class WorldStateHash
 {
+    /// <summary>The hash of <paramref name="world"/> as it stands between frames.</summary>
     public static ulong Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
