@@ -7,7 +7,7 @@ namespace Longhaul.Host.Content;
 
 /// <summary>
 /// The one way the game reads a file it did not write this run: the store, level files, templates, the build list
-/// the input and physics settings, and sounds. The size is capped before anything is read, the text must be UTF-8 without
+/// the input, physics and render settings, the shader manifest, screen shaders, and sounds. The size is capped before anything is read, the text must be UTF-8 without
 /// lone surrogates (also as \u escapes, which the JSON parser would let through and then fail on when the string
 /// is read), and every failure comes back as a <see cref="GameFileException"/> naming the file and the place.
 /// </summary>
@@ -64,6 +64,14 @@ public static class GameFile
         {
             throw new GameFileException(displayName, $"cannot be read: {e.Message}", e);
         }
+    }
+
+    /// <summary>The text of <paramref name="path"/> (UTF-8, a byte order mark dropped), refused when it is too large or not text.</summary>
+    /// <exception cref="GameFileException">The file cannot be read, is too large, or is not valid UTF-8 (with line and column).</exception>
+    public static string ReadText(string path, string displayName, long limit)
+    {
+        ReadOnlySpan<byte> content = ReadBytes(path, displayName, limit);
+        return DecodeStrict(content.StartsWith(ByteOrderMark) ? content[ByteOrderMark.Length..] : content, displayName);
     }
 
     /// <summary>Reads <paramref name="path"/> as JSON through <see cref="ParseJson"/>.</summary>

@@ -7,6 +7,7 @@ public class SettingsFileDamageTests
 {
     private const string Input = "input.json";
     private const string Physics = "physics.json";
+    private const string Shaders = "shaders/shaders.json";
 
     // "<FF>" stands for a byte that is never UTF-8; everything else is written as UTF-8.
     public static TheoryData<string, string, string> DamagedFiles => new()
@@ -22,6 +23,7 @@ public class SettingsFileDamageTests
         { Physics, "{ \"ignoreLayerCollisions\": [[0, 99999999999]] }", "$.ignoreLayerCollisions[0][1]: expected a layer from 0 to 31" },
         { Physics, "{ \"gravity\": [0, 1e39, 0] }", "$.gravity[1]: expected a finite number" },
         { Physics, "{ \"gravity\": [0, -3, 0], \"queriesHitTriggers\": 1 }", "$.queriesHitTriggers: expected true or false" },
+        { Shaders, "{ \"shaders\": [ { \"name\": \"Blur<FF>\" } ] }", "the shader manifest cannot be read: not valid UTF-8 text at line 1, column 31" },
     };
 
     [Theory]
@@ -32,6 +34,7 @@ public class SettingsFileDamageTests
         string dataDir = Path.Combine(level.Root, "data");
         Directory.CreateDirectory(dataDir);
         string path = Path.Combine(file == Input ? dataDir : level.Root, file);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, Bytes(content));
 
         using var host = new HeadlessHost(frameSeconds: 0.02f, dataDirectory: dataDir, assetsRoot: level.Root);
