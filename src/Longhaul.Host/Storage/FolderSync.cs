@@ -6,21 +6,30 @@ namespace Longhaul.Host.Storage;
 internal static partial class FolderSync
 {
     private const int ReadOnly = 0;
+    private static bool unavailable;
 
     /// <summary>Best effort: a file system that cannot sync a folder (or Windows, which journals names itself) is left as it is.</summary>
     public static void Flush(string folder)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD())
+        if (unavailable || (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD()))
         {
             return;
         }
-        int fd = Open(folder, ReadOnly);
-        if (fd < 0)
+        try
         {
-            return;
+            int fd = Open(folder, ReadOnly);
+            if (fd < 0)
+            {
+                return;
+            }
+            _ = Fsync(fd);
+            _ = Close(fd);
         }
-        _ = Fsync(fd);
-        _ = Close(fd);
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A system whose C library goes by another name: the rename still happened, only not forced to the disk.
+            unavailable = true;
+        }
     }
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
