@@ -24,11 +24,7 @@ internal static unsafe class WindowSizeCheck
                    "choose a smaller --width and --height.";
         }
         using var trial = new SceneTarget();
-        try
-        {
-            trial.EnsureSize(width, height);
-        }
-        catch (InvalidOperationException)
+        if (!trial.TryEnsureSize(width, height))
         {
             return $"This graphics device cannot make a {width} × {height} picture to draw into (too little video memory?); " +
                    "choose a smaller --width and --height.";

@@ -5,7 +5,7 @@ namespace Longhaul.Host.Input;
 /// <summary>
 /// Passes another source's input through and writes it, with each frame's real time, to a recording file as the
 /// game is played; <see cref="InputReplay"/> plays the file back. The file is written as the game goes, so a run
-/// that crashes still leaves every frame before the crash.
+/// that crashes or is killed still leaves every frame before it.
 /// </summary>
 public sealed class InputRecorder : IInputSource, IDisposable
 {
@@ -37,6 +37,8 @@ public sealed class InputRecorder : IInputSource, IDisposable
     {
         inner.Sample(frame, time);
         RecordingFormat.WriteFrame(writer, frameSeconds, frame);
+        // A hundred bytes a frame: handed to the system at once, so even a killed game leaves every frame it played.
+        writer.Flush();
         Frames++;
     }
 
