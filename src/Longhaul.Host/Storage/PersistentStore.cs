@@ -117,7 +117,13 @@ public sealed class PersistentStore : IDisposable
         }
         try
         {
-            files.Write(StoreFileFormat.Serialize(values, generation + 1));
+            byte[] content = StoreFileFormat.Serialize(values, generation + 1);
+            // A file the next start would refuse as too large is no save: the last good one stays instead.
+            if (content.Length > GameFile.StoreLimit)
+            {
+                throw new IOException($"it would be {content.Length >> 20} MB, more than the {GameFile.StoreLimit >> 20} MB a store may have");
+            }
+            files.Write(content);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
