@@ -1,15 +1,15 @@
 using System.Buffers;
-using System.Text;
 using System.Text.Json;
 using System.Text.Unicode;
 
 namespace Longhaul.Host.Content;
 
 /// <summary>
-/// The one way the game reads a file it did not write this run: the store, level files, templates, the build list
-/// the input, physics and render settings, the shader manifest, screen shaders, and sounds. The size is capped before anything is read, the text must be UTF-8 without
-/// lone surrogates (also as \u escapes, which the JSON parser would let through and then fail on when the string
-/// is read), and every failure comes back as a <see cref="GameFileException"/> naming the file and the place.
+/// The one way the game reads a file it did not write this run: the store, level files and templates, the build
+/// list, the input, physics and render settings, the shader manifest, screen shaders, recordings and sounds. The
+/// size is capped before anything is read, the text must be UTF-8 without lone surrogates (also as \u escapes,
+/// which the JSON parser lets through and then fails on when the string is read), and every failure comes back as
+/// a <see cref="GameFileException"/> naming the file and the place.
 /// </summary>
 public static class GameFile
 {
