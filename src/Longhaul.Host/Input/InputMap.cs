@@ -47,9 +47,6 @@ public sealed class InputMap
     /// <summary>The index of a button by its exact name, or -1.</summary>
     public int IndexOfButton(string name) => buttonIndex.GetValueOrDefault(name, -1);
 
-    /// <summary>The defaults with the overrides in <paramref name="json"/> applied; throws <see cref="InputMapException"/>.</summary>
-    public InputMap WithOverrides(string json, string source) => InputMapReader.ApplyOverrides(this, System.Text.Encoding.UTF8.GetBytes(json), source);
-
     /// <summary>
     /// The defaults with the player's overrides from <paramref name="dataDirectory"/>/input.json, when there is such a
     /// file. A file that cannot be read or used is reported (log and screen) and the defaults are returned.
