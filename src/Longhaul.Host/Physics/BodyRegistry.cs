@@ -264,8 +264,17 @@ internal sealed class BodyRegistry
 
     /// <summary>The physics engine refused the shapes of <paramref name="owner"/>'s object: the log names it.</summary>
     private static void ReportFault(Component owner, ArgumentException e) =>
-        owner.World.Log.Error($"{ObjectPath(owner.SceneObject)} ({owner.GetType().Name}) was taken out of the physics: " +
-                              $"its shapes at the scale {owner.Transform.LossyScale} cannot be simulated ({e.Message.ReplaceLineEndings(" ")})");
+        ReportFault(owner, $"its shapes at the scale {owner.Transform.LossyScale} cannot be simulated ({e.Message.ReplaceLineEndings(" ")})");
+
+    private static void ReportFault(Component owner, string why) =>
+        owner.World.Log.Error($"{ObjectPath(owner.SceneObject)} ({owner.GetType().Name}) was taken out of the physics: {why}");
+
+    /// <summary>Takes a body the simulation cannot go on with out of it for good, naming its object and why in the log.</summary>
+    public void TakeOut(RigidBody b, string why)
+    {
+        ReportFault(b, why);
+        TakeOut(b);
+    }
 
     private void TakeOut(RigidBody b)
     {

@@ -14,7 +14,7 @@ internal sealed class StepIntegrator
 
     private readonly PhysicsWorld physics;
     private float dampingStep;
-    private bool warnedNonFinite;
+    private readonly List<RigidBody> lostScratch = [];
 
     public StepIntegrator(PhysicsWorld physics)
     {
@@ -81,8 +81,16 @@ internal sealed class StepIntegrator
             {
                 HoldLocks(link, owner, body);
             }
-            WriteBack(link, owner);
+            if (!WriteBack(link, owner))
+            {
+                lostScratch.Add(owner);
+            }
         }
+        foreach (RigidBody lost in lostScratch)
+        {
+            physics.Registry.TakeOut(lost, "the simulation gave it a pose that is not a finite number (a velocity or force set too large?); it keeps its last one");
+        }
+        lostScratch.Clear();
     }
 
     /// <summary>Blends interpolated bodies between their last two step poses.</summary>
@@ -204,25 +212,21 @@ internal sealed class StepIntegrator
         }
     }
 
-    private void WriteBack(BodyLink link, RigidBody owner)
+    /// <summary>Copies the simulated pose to the object; false when the pose is not finite (the object keeps its last one).</summary>
+    private static bool WriteBack(BodyLink link, RigidBody owner)
     {
         bool active = link.Body.IsActive;
         if (!active && !link.WasActive)
         {
             link.PreviousPosition = link.CurrentPosition;
             link.PreviousRotation = link.CurrentRotation;
-            return;
+            return true;
         }
         link.WasActive = active;
         (Vector3 position, Quaternion rotation) = link.ObjectPose();
         if (!MathUtil.IsFinite(position) || !MathUtil.IsFinite(rotation))
         {
-            if (!warnedNonFinite)
-            {
-                warnedNonFinite = true;
-                physics.World.Log.Error($"{owner}: the simulation produced a non-finite pose; the object keeps its last one.");
-            }
-            return;
+            return false;
         }
         link.PreviousPosition = link.CurrentPosition;
         link.PreviousRotation = link.CurrentRotation;
@@ -234,5 +238,6 @@ internal sealed class StepIntegrator
             t.SetPositionAndRotation(position, rotation);
             link.PoseVersion = t.PoseVersion;
         }
+        return true;
     }
 }

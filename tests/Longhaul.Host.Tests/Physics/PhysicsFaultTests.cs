@@ -49,4 +49,31 @@ public class PhysicsFaultTests
         Assert.True(scene.World.Log.Contains("/Sign/Board (BoxCollider) was taken out of the physics"));
         Assert.True(falling.Transform.Position.Y < 3f);
     }
+
+    [Theory]
+    [InlineData(false)] // a velocity that overflows the position within a few steps
+    [InlineData(true)] // a spin that overflows the orientation
+    public void ABodyTheStepDrivesPastFiniteNumbersIsTakenOutAndKeepsItsLastPose(bool spin)
+    {
+        using var scene = new PhysicsScene();
+        scene.Ground();
+        RigidBody bad = scene.Body("Rocket", new Vector3(0, 2, 0));
+        RigidBody good = scene.Body("Other", new Vector3(5, 3, 0));
+        scene.Step(2);
+
+        if (spin)
+        {
+            bad.AngularVelocity = new Vector3(3e38f, 3e38f, 3e38f);
+        }
+        else
+        {
+            bad.Velocity = new Vector3(3e38f, 3e38f, 0);
+        }
+        scene.Step(100);
+
+        Assert.True(scene.World.Log.Contains("/Rocket (RigidBody) was taken out of the physics: the simulation gave it a pose that is not a finite number"));
+        Assert.Null(bad.Link);
+        Assert.True(MathUtil.IsFinite(bad.Transform.Position) && MathUtil.IsFinite(bad.Transform.Rotation));
+        Assert.True(good.Transform.Position.Y < 1f, "the other body went on falling");
+    }
 }
