@@ -118,6 +118,39 @@ public class SceneFileErrorTests
         .Template("dangling", """{ "objects": [ { "name": "D", "components": [ { "LevelProbe": { "target": "@outside" } } ] } ] }""");
 
     [Fact]
+    public void NoSingleByteChangeOfALevelFileGivesAnythingButALoadError()
+    {
+        string good = """
+            { "objects": [
+              { "name": "Yard", "id": "yard", "scale": [2, 1, 2], "children": [
+                { "template": "crate", "name": "Crate \u00e9", "position": [1, 0.5, -2] } ],
+                "components": [ { "LevelProbe": { "count": 3, "speed": 2.5, "label": "dépôt \ud83d\ude9a", "mode": "Drive",
+                  "offset": [1, 2, 3], "tint": "#12345678", "steps": [1, 2], "target": "@yard", "buddy": "@b:Counter",
+                  "spawnTemplate": "template:crate" } } ] },
+              { "name": "B", "id": "b", "components": [ { "Counter": {} } ] }
+            ] }
+            """;
+        using LevelFolder folder = new LevelFolder()
+            .Template("crate", """{ "objects": [ { "name": "Crate", "scale": [1, 0.5, 1], "components": [ { "Counter": {} } ] } ] }""");
+        folder.Scene("flip", good);
+        using HeadlessHost host = folder.Load("flip");
+        byte[] bytes = System.Text.Encoding.UTF8.GetBytes(good);
+        var random = new Random(17);
+        for (int i = 0; i < 200; i++)
+        {
+            byte[] damaged = (byte[])bytes.Clone();
+            damaged[random.Next(damaged.Length)] = (byte)random.Next(256);
+            File.WriteAllBytes(Path.Combine(folder.Root, "scenes", "flip.scene.json"), damaged);
+            // Loaded or refused with the file named; anything thrown fails the test, as it would end the game.
+            if (!host.World.Scenes.LoadSceneNow("flip"))
+            {
+                Assert.Contains("scenes/flip.scene.json", host.World.Scenes.LastError, StringComparison.Ordinal);
+            }
+            host.RunFrames(1);
+        }
+    }
+
+    [Fact]
     public void AllErrorsComeInOneExceptionUpToTheCap()
     {
         string settings = string.Join(", ", Enumerable.Range(0, 60).Select(i => $"\"x{i}\": {i}"));
