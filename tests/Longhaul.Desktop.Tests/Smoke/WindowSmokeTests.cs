@@ -31,4 +31,21 @@ public class WindowSmokeTests(ITestOutputHelper output)
             File.Delete(png);
         }
     }
+
+    /// <summary>On a machine without a sound card (as under Xvfb) the sound library's probing stays off the console.</summary>
+    [Fact]
+    public void AOneFrameRunPrintsNoSoundLibraryNoiseAndNoEmptyFrameRate()
+    {
+        if (!LonghaulProcess.HasDisplay)
+        {
+            output.WriteLine("No X DISPLAY: the window test did not run. Run the tests under xvfb-run to include it.");
+            return;
+        }
+        LonghaulProcess.Result run = LonghaulProcess.Run(["--frames", "1"]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}{run.Output}");
+        string console = run.Output + run.Error;
+        Assert.DoesNotContain("ALSA lib", console);
+        Assert.DoesNotContain("0 in 0.00 s", console);
+        Assert.Contains("1 frame.", console);
+    }
 }
