@@ -33,6 +33,7 @@ public sealed class WheelCollider : Component
     private Vector3 forward;
     private Vector3 sideways;
     private float load;
+    private float springLoad;
     private float massForward;
     private float massSideways;
     private Vector2 accumulated;
@@ -78,6 +79,15 @@ public sealed class WheelCollider : Component
 
     /// <summary>Degrees about the body's up axis; positive steers right.</summary>
     public float SteerAngle { get => field; set { Guard.Finite(value, this, nameof(SteerAngle)); field = value; } }
+
+    /// <summary>
+    /// Newtons moved onto this wheel's tyre from its axle partner in the coming step (negative moves them off), as an
+    /// anti-roll bar does; the tyre's load never goes below 0. Held until set again.
+    /// </summary>
+    public float LoadTransfer { get => field; set { Guard.Finite(value, this, nameof(LoadTransfer)); field = value; } }
+
+    /// <summary>Newtons the spring and damper pushed with in the last step, before any <see cref="LoadTransfer"/>; 0 in the air.</summary>
+    public float SpringLoad => grounded ? springLoad : 0f;
 
     public bool IsGrounded => grounded;
 
@@ -161,7 +171,8 @@ public sealed class WheelCollider : Component
         float compressionSpeed = wasGrounded ? (compression - lastCompression) / dt : 0f;
         lastCompression = compression;
         wasGrounded = true;
-        load = MathF.Max(0f, Spring * compression + Damper * compressionSpeed);
+        springLoad = MathF.Max(0f, Spring * compression + Damper * compressionSpeed);
+        load = MathF.Max(0f, springLoad + LoadTransfer);
         contactLink = link;
         // Along the ground's normal: a body pitched on its springs is not pushed along the road.
         Push(hit.Normal * (load * dt));

@@ -21,6 +21,8 @@ public class CarController : Behaviour
     /// <summary>Below this speed (m/s) the air's drag is too small to matter and is left out.</summary>
     private const float AirDragMinSpeed = 0.5f;
 
+    private const float DefaultWheelbase = 4f;
+
     /// <summary>The wheels by axle: which steer, which the engine drives, which the hand brake holds. Every wheel brakes.</summary>
     public List<Axle> axles = [];
 
@@ -108,9 +110,20 @@ public class CarController : Behaviour
     [Positive]
     public float steerFalloffSpeed = 80f;
 
-    /// <summary>Degrees per second the road wheels turn toward the asked angle.</summary>
+    /// <summary>
+    /// m/s² of sideways acceleration a full lock may ask for at speed: above walking pace the lock is held to what
+    /// turns the vehicle no harder, so a held key cannot throw a tall load over (about 0.3 g by default).
+    /// </summary>
+    [Positive]
+    public float steerLateralAcceleration = 3f;
+
+    /// <summary>Degrees per second the road wheels turn toward the asked angle at walking pace.</summary>
     [Positive]
     public float steerRate = 70f;
+
+    /// <summary>Degrees per second the road wheels turn at <see cref="steerFalloffSpeed"/> and above: a key held at speed eases the wheels in.</summary>
+    [Positive]
+    public float highSpeedSteerRate = 12f;
 
     /// <summary>Drag coefficient times frontal area, m²: the air holds back with ½·ρ·this·v² (none by default; a truck has about 6).</summary>
     [NotNegative]
@@ -140,6 +153,7 @@ public class CarController : Behaviour
     private bool lowBeamsOn;
     private DrivingInput input = DrivingInput.Parked;
     private float steerAngle;
+    private float? wheelbase;
 
     /// <summary>Litres in the tank, 0..capacity; the game may read and write it. At 0 the engine stalls.</summary>
     public float Fuel
@@ -199,9 +213,37 @@ public class CarController : Behaviour
         }
     }
 
-    /// <summary>The steering lock in degrees at <paramref name="speedKmh"/>: it falls linearly to the high-speed lock.</summary>
-    public float SteerLimitAt(float speedKmh) =>
-        MathUtil.Lerp(maxSteerAngle, highSpeedSteerAngle, MathF.Abs(speedKmh) / steerFalloffSpeed);
+    /// <summary>
+    /// The steering lock in degrees at <paramref name="speedKmh"/>: it falls linearly to the high-speed lock, and no
+    /// further than the angle that turns the vehicle at <see cref="steerLateralAcceleration"/> when that is less.
+    /// </summary>
+    public float SteerLimitAt(float speedKmh)
+    {
+        float linear = MathUtil.Lerp(maxSteerAngle, highSpeedSteerAngle, MathF.Abs(speedKmh) / steerFalloffSpeed);
+        float metresPerSecond = speedKmh / 3.6f;
+        float gripAngle = MathF.Atan(Wheelbase * steerLateralAcceleration / MathF.Max(metresPerSecond * metresPerSecond, 1e-3f)) * MathUtil.Rad2Deg;
+        return MathF.Min(linear, gripAngle);
+    }
+
+    /// <summary>Degrees per second the road wheels turn at <paramref name="speedKmh"/>: slower the faster the vehicle goes.</summary>
+    public float SteerRateAt(float speedKmh) => MathUtil.Lerp(steerRate, highSpeedSteerRate, MathF.Abs(speedKmh) / steerFalloffSpeed);
+
+    /// <summary>
+    /// Metres from the steering axles to the middle of the others, from where the wheels sit; 4 m until the wheels
+    /// are known or when all or none of them steer.
+    /// </summary>
+    public float Wheelbase
+    {
+        get
+        {
+            if (wheelbase is float known)
+            {
+                return known;
+            }
+            float? measured = axles.Count > 0 ? Axle.Wheelbase(axles, Transform) : null;
+            return measured > 0.5f ? (wheelbase = measured).Value : DefaultWheelbase;
+        }
+    }
 
     /// <summary>Starts the engine when there is fuel; with an empty tank it stays off.</summary>
     public void StartEngine() => EngineRunning = Fuel > 0f;
@@ -277,7 +319,7 @@ public class CarController : Behaviour
         BurnFuel(engine.FuelPerSecond(rating, EngineRunning) * dt);
 
         float target = input.Steer * SteerLimitAt(speed * 3.6f);
-        steerAngle = MathUtil.MoveTowards(steerAngle, target, steerRate * dt);
+        steerAngle = MathUtil.MoveTowards(steerAngle, target, SteerRateAt(speed * 3.6f) * dt);
         float brake = command.Brake * brakeTorque;
         float hold = input.HandBrake ? handBrakeTorque : 0f;
         ApplyToWheels(driven.Count, engine.Torque * ratio * drivelineEfficiency, brake, hold);
