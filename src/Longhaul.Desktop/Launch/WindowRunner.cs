@@ -39,6 +39,11 @@ internal static class WindowRunner
             world.Scenes.LoadSceneNow(setup.StartScene);
             RunLoop(world, device, setup, options);
         }
+        catch (ShaderLoadException e)
+        {
+            error.WriteLine(e.Message);
+            return ExitCodes.Failure;
+        }
         finally
         {
             Raylib.CloseWindow();

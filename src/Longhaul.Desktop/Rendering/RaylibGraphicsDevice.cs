@@ -26,13 +26,13 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private readonly PhysicsDebugRenderer physicsView = new();
     private string? pendingScreenshot;
 
-    /// <param name="assetsRoot">The folder holding shaders/ and textures/.</param>
+    /// <param name="assetsRoot">The folder holding shaders/, textures/ and perhaps fonts/.</param>
     public RaylibGraphicsDevice(string assetsRoot, HostLog log)
     {
         this.log = log;
         textures = new TextureCache(Path.Combine(assetsRoot, "textures"), log);
         renderTextures = new RenderTextures(log);
-        fonts = new FontCache(log);
+        fonts = new FontCache(Path.Combine(assetsRoot, "fonts"), log);
         worldTexts = new WorldTextRenderer(fonts);
         scene = new SceneRenderer(Path.Combine(assetsRoot, "shaders"), textures, worldTexts);
         gui = new GuiPainter(textures, fonts);

@@ -10,10 +10,8 @@ namespace Longhaul.Packages.Sky;
 /// </summary>
 public sealed class LiteSky : Behaviour
 {
-    private static LiteSky? instance;
-
     /// <summary>The drawn sky of the loaded level, or none.</summary>
-    public static LiteSky? Instance => Singleton.Resolve(ref instance);
+    public static LiteSky? Instance => Singleton.Of<LiteSky>();
 
     /// <summary>The camera the screen-space fog draws on; none for the camera that draws the main picture.</summary>
     public Camera? playerCamera;
@@ -61,7 +59,7 @@ public sealed class LiteSky : Behaviour
 
     private void ApplySceneFog()
     {
-        SkyManager? sky = SkyManager.Instance;
+        SkyManager? sky = Singleton.Of<SkyManager>(World);
         float hours = sky?.SolarTime ?? 12f;
         float thickening = 1f + (wetFogThickening - 1f) * (sky?.Wetness ?? 0f);
         Color clearColor = sceneFogColor.Evaluate(hours);

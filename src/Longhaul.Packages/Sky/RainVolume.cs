@@ -81,7 +81,7 @@ public sealed class RainVolume : Behaviour
     protected override void OnFrame()
     {
         elapsed += Time.DeltaTime;
-        float wetness = SkyManager.Instance?.Wetness ?? 0f;
+        float wetness = Singleton.Of<SkyManager>(World)?.Wetness ?? 0f;
         Intensity = MathUtil.Clamp01((wetness - wetnessThreshold) / (1f - wetnessThreshold));
         Color ambient = World.RenderSettings.AmbientColor;
         // A daylight ambient lights the streaks fully; a little stays at night so the rain never vanishes.
