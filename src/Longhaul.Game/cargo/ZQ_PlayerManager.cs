@@ -25,6 +25,7 @@ public class ZQ_PlayerManager : Behaviour
 
     private readonly NumberLine massLine = new("", " KG");
     private readonly NumberLine fuelLine = new("", " Lt");
+    private readonly RolloverWatch rollover = new();
 
     protected override void OnCreate() => carController = GetComponent<CarController>();
 
@@ -70,16 +71,27 @@ public class ZQ_PlayerManager : Behaviour
         }
     }
 
+    protected override void OnPhysicsStep()
+    {
+        float cost = rollover.Check(Transform, carController.IsSet() ? carController.Body : null, TruckContactFactor);
+        if (cost > 0f && HitchedTrailer() is ZQ_Trailer trailer)
+        {
+            trailer.health -= cost;
+        }
+    }
+
     protected override void OnContact(Contact contact)
     {
-        ZQ_Trailer? trailer = carController.IsSet() && carController.Trailer.IsSet()
-            ? carController.Trailer.GetComponent<ZQ_Trailer>()
-            : null;
-        if (trailer != null)
+        ZQ_Trailer? trailer = HitchedTrailer();
+        // Touching its own trailer (a folding rig) is no hard contact.
+        if (trailer != null && contact.RigidBody?.SceneObject != trailer.SceneObject)
         {
             trailer.health -= ContactDamage.Of(contact.RelativeVelocity, contact.Points, Transform.Up, TruckContactFactor);
         }
     }
+
+    private ZQ_Trailer? HitchedTrailer() =>
+        carController.IsSet() && carController.Trailer.IsSet() ? carController.Trailer.GetComponent<ZQ_Trailer>() : null;
 
     private static ZQ_Cargo? CargoOf(Collider other) => other.AttachedRigidBody?.GetComponent<ZQ_Cargo>();
 }

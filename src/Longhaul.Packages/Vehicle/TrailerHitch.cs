@@ -4,12 +4,16 @@ namespace Longhaul.Packages.Vehicle;
 
 /// <summary>
 /// The coupling of a towing vehicle: which trailer hangs on it, the ball joint that holds it, and the trailer's wheels,
-/// which brake with the towing vehicle's brakes. A trailer without a <see cref="TrailerCoupling"/> (or without a
+/// which brake with the towing vehicle's brakes. The two bodies collide except around the hitch. A trailer without a <see cref="TrailerCoupling"/> (or without a
 /// body) is hitched in name only: it is the vehicle's trailer, but nothing holds or brakes it.
 /// </summary>
 internal sealed class TrailerHitch
 {
+    /// <summary>Metres around the hitch within which the two bodies' parts pass through each other.</summary>
+    private const float HitchClearanceRadius = 0.4f;
+
     private readonly List<WheelCollider> wheels = [];
+    private readonly HitchClearance clearance = new();
     private SceneObject? trailer;
     private BallSocketJoint? joint;
 
@@ -36,6 +40,8 @@ internal sealed class TrailerHitch
         joint = tow.AddComponent<BallSocketJoint>();
         joint.Anchor = tow.Transform.InverseTransformPoint(hitchPoint);
         joint.ConnectedBody = trailerBody;
+        joint.EnableCollision = true;
+        clearance.Open(tow, trailerObject, hitchPoint, HitchClearanceRadius);
     }
 
     /// <summary>Lets the trailer go, its wheels held by <paramref name="parkingTorque"/> so it stays where it was left.</summary>
@@ -43,6 +49,7 @@ internal sealed class TrailerHitch
     {
         Brake(parkingTorque);
         wheels.Clear();
+        clearance.Close();
         if (joint != null && !joint.IsDestroyed)
         {
             joint.World.Destroy(joint);
