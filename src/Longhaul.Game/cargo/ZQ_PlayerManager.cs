@@ -36,6 +36,18 @@ public class ZQ_PlayerManager : Behaviour
         {
             level.playerVehicle = this;
         }
+        if (carController.IsSet())
+        {
+            carController.WasReset += CarryCargo;
+        }
+    }
+
+    protected override void OnDeactivate()
+    {
+        if (carController.IsSet())
+        {
+            carController.WasReset -= CarryCargo;
+        }
     }
 
     protected override void OnFrame()
@@ -87,6 +99,19 @@ public class ZQ_PlayerManager : Behaviour
         if (trailer != null && contact.RigidBody?.SceneObject != trailer.SceneObject)
         {
             trailer.health -= ContactDamage.Of(contact.RelativeVelocity, contact.Points, Transform.Up, TruckContactFactor);
+        }
+    }
+
+    /// <summary>A truck set back on its wheels takes along the cargo still in its load volume, each item where it lay.</summary>
+    private void CarryCargo(ResetMove move)
+    {
+        handledCargo.RemoveAll(static cargo => cargo.IsDestroyed);
+        foreach (ZQ_Cargo cargo in handledCargo)
+        {
+            if (cargo.GetComponent<RigidBody>() is { IsDestroyed: false } cargoBody)
+            {
+                move.Carry(cargoBody);
+            }
         }
     }
 

@@ -34,6 +34,9 @@ public sealed class Axle
         Set(right, drive, brakes, steer, traction);
     }
 
+    /// <summary>Every live wheel of the axle touches the ground.</summary>
+    internal bool IsGrounded => (!IsLive(left) || left.IsGrounded) && (!IsLive(right) || right.IsGrounded);
+
     /// <summary>Metres from the steering axles to the middle of the others, or none unless both kinds have live wheels.</summary>
     internal static float? Wheelbase(List<Axle> axles, Transform vehicle)
     {

@@ -8,7 +8,7 @@ namespace Longhaul.Packages.Vehicle;
 /// It sits on the vehicle's root object, beside its rigid body. The player drives it while it is the registry's
 /// controllable vehicle; otherwise it waits with the hand brake pulled.
 /// </summary>
-public class CarController : Behaviour
+public partial class CarController : Behaviour
 {
     /// <summary>Below this speed (m/s) the vehicle counts as stopped: the pedals may change its direction.</summary>
     private const float StandstillSpeed = 0.5f;
@@ -295,12 +295,14 @@ public class CarController : Behaviour
         {
             LowBeamHeadlights = !LowBeamHeadlights;
         }
+        ReadResetButton();
     }
 
     protected override void OnPhysicsStep()
     {
         float dt = World.Time.DeltaTime;
         float speed = ForwardSpeed;
+        TrackForReset(dt);
         DriveCommand command = DriveCommand.From(input, speed, StandstillSpeed);
         GearSet gears = Gears;
         EngineRating rating = EngineRating;

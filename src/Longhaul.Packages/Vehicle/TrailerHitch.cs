@@ -17,6 +17,15 @@ internal sealed class TrailerHitch
     private SceneObject? trailer;
     private BallSocketJoint? joint;
 
+    /// <summary>The body of a trailer held by the joint, or none (hitched in name only, or nothing hitched).</summary>
+    public RigidBody? CoupledBody => joint is { IsDestroyed: false } && Trailer != null ? joint.ConnectedBody : null;
+
+    /// <summary>The coupling eye in the coupled trailer's frame.</summary>
+    public Vector3 EyeLocal { get; private set; }
+
+    /// <summary>The hitch point in the towing vehicle's frame.</summary>
+    public Vector3 HitchLocal => joint?.Anchor ?? Vector3.Zero;
+
     /// <summary>The hitched trailer, or none (also once its object was destroyed).</summary>
     public SceneObject? Trailer => trailer != null && !trailer.IsDestroyed ? trailer : null;
 
@@ -37,6 +46,7 @@ internal sealed class TrailerHitch
             return;
         }
         trailerObject.GetComponentsInChildren(wheels, includeInactive: true);
+        EyeLocal = trailerObject.Transform.InverseTransformPoint(eye.Transform.Position);
         joint = tow.AddComponent<BallSocketJoint>();
         joint.Anchor = tow.Transform.InverseTransformPoint(hitchPoint);
         joint.ConnectedBody = trailerBody;
