@@ -28,6 +28,8 @@ internal static class DriveBench
         double bytes = DrivingBytesPerFrame();
         float? rollEmpty = RollSpeed(0f, out float swerveTiltEmpty);
         float? rollLoaded = RollSpeed(CargoKg, out float swerveTiltLoaded);
+        DockingRun.Result docked = DockingRun.Run(CargoKg, unEased: false);
+        DockingRun.Result dockedUnEased = DockingRun.Run(CargoKg, unEased: true);
 
         Console.WriteLine("                     this truck   medium truck (7.5-12 t, loaded)   target");
         Row("0-50 km/h, s", accel, "15-20", "10-25");
@@ -41,9 +43,13 @@ internal static class DriveBench
         Row("tips in swerve, km/h, 5 t", rollLoaded ?? float.NaN, "-", ">= 50 (NaN: stays up)");
         Row("worst swerve lean, empty", swerveTiltEmpty, "-", "-");
         Row("worst swerve lean, 5 t", swerveTiltLoaded, "-", "-");
+        Row("docking corrections", docked.Corrections, "-", "few");
+        Row("  same, steering un-eased", dockedUnEased.Corrections, "-", "-");
+        Row("docked off the line, m", docked.OffsetMetres, "-", "<= 0.3");
+        Row("docked heading, degrees", docked.HeadingDegrees, "-", "<= 3");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"driving with the trailer allocates {bytes:F1} bytes per frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"result: accel_0_50_s={accel:F1} top_speed_kmh={topSpeed:F1} brake_50_0_m={braking:F1} fuel_l_per_km={fuel:F2} hitch_gap_mm={gap:F2} parked_speed_ms={parked:F3} roll_kmh_empty={Kmh(rollEmpty)} roll_kmh_loaded={Kmh(rollLoaded)}"));
+            $"result: accel_0_50_s={accel:F1} top_speed_kmh={topSpeed:F1} brake_50_0_m={braking:F1} fuel_l_per_km={fuel:F2} hitch_gap_mm={gap:F2} parked_speed_ms={parked:F3} roll_kmh_empty={Kmh(rollEmpty)} roll_kmh_loaded={Kmh(rollLoaded)} docking_corrections={docked.Corrections} docking_corrections_uneased={dockedUnEased.Corrections}"));
         return 0;
     }
 

@@ -117,6 +117,13 @@ public partial class CarController : Behaviour
     [Positive]
     public float steerLateralAcceleration = 3f;
 
+    /// <summary>
+    /// How the steering input maps to the lock: the input's size to this power, so a short tap of a key (whose axis
+    /// ramps up while held) or a small push of a stick turns the wheels a little and a held key turns them fully.
+    /// </summary>
+    [Range(1, 3)]
+    public float steerCurve = 2f;
+
     /// <summary>Degrees per second the road wheels turn toward the asked angle at walking pace.</summary>
     [Positive]
     public float steerRate = 70f;
@@ -320,7 +327,7 @@ public partial class CarController : Behaviour
         engine.Update(rating, EngineRunning, coupled, command.Throttle, dt);
         BurnFuel(engine.FuelPerSecond(rating, EngineRunning) * dt);
 
-        float target = input.Steer * SteerLimitAt(speed * 3.6f);
+        float target = MathF.CopySign(MathF.Pow(MathF.Abs(input.Steer), steerCurve), input.Steer) * SteerLimitAt(speed * 3.6f);
         steerAngle = MathUtil.MoveTowards(steerAngle, target, SteerRateAt(speed * 3.6f) * dt);
         float brake = command.Brake * brakeTorque;
         float hold = input.HandBrake ? handBrakeTorque : 0f;
