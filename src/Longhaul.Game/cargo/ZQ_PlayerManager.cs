@@ -102,16 +102,23 @@ public class ZQ_PlayerManager : Behaviour
         }
     }
 
-    /// <summary>A truck set back on its wheels takes along the cargo still in its load volume, each item where it lay.</summary>
-    private void CarryCargo(ResetMove move)
+    /// <summary>
+    /// A truck set back on its wheels takes along the cargo still in its load volume, and its trailer the cargo still
+    /// lying on it, each item where it lay; what fell off stays where it fell.
+    /// </summary>
+    private void CarryCargo(ResetMove truck, ResetMove? trailer)
     {
         handledCargo.RemoveAll(static cargo => cargo.IsDestroyed);
         foreach (ZQ_Cargo cargo in handledCargo)
         {
             if (cargo.GetComponent<RigidBody>() is { IsDestroyed: false } cargoBody)
             {
-                move.Carry(cargoBody);
+                truck.Carry(cargoBody);
             }
+        }
+        if (trailer is ResetMove trailerMove && carController.IsSet() && carController.Trailer.IsSet())
+        {
+            TrailerLoad.Carry(carController.Trailer, trailerMove, handledCargo);
         }
     }
 

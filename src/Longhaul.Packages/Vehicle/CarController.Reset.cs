@@ -13,8 +13,11 @@ public partial class CarController
     private readonly VehicleReset reset = new();
     private double resetAllowedAt = double.NegativeInfinity;
 
-    /// <summary>Raised after <see cref="ResetOnWheels"/> moved the vehicle, so what it carries can follow.</summary>
-    public event Action<ResetMove>? WasReset;
+    /// <summary>
+    /// Raised after <see cref="ResetOnWheels"/> moved the vehicle, with how it moved and how its coupled trailer moved
+    /// (none without one), so what they carry can follow.
+    /// </summary>
+    public event Action<ResetMove, ResetMove?>? WasReset;
 
     /// <summary>Seconds of game time until <see cref="ResetOnWheels"/> works again; 0 when it works now.</summary>
     public float ResetCooldownLeft => (float)Math.Max(0.0, resetAllowedAt - World.Time.Elapsed);
@@ -29,10 +32,9 @@ public partial class CarController
         {
             return false;
         }
-        var start = new ResetMove(body.Position, body.Rotation, default, default);
-        VehicleReset.Pose to = reset.Apply(body, hitch.CoupledBody, hitch.EyeLocal, hitch.HitchLocal);
+        (ResetMove moved, ResetMove? trailerMoved) = reset.Apply(body, hitch.CoupledBody, hitch.EyeLocal, hitch.HitchLocal);
         resetAllowedAt = World.Time.Elapsed + resetCooldown;
-        WasReset?.Invoke(start with { ToPosition = to.Position, ToRotation = to.Rotation });
+        WasReset?.Invoke(moved, trailerMoved);
         return true;
     }
 

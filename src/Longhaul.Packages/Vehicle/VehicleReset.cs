@@ -56,9 +56,11 @@ internal sealed class VehicleReset
         sinceSample = SampleSeconds;
     }
 
-    /// <summary>Moves the vehicle (and its trailer) back onto its wheels and stops them; returns where it put the vehicle.</summary>
-    public Pose Apply(RigidBody body, RigidBody? trailerBody, Vector3 trailerEye, Vector3 hitchLocal)
+    /// <summary>Moves the vehicle (and its trailer) back onto its wheels and stops them; returns how each moved.</summary>
+    public (ResetMove Vehicle, ResetMove? Trailer) Apply(RigidBody body, RigidBody? trailerBody, Vector3 trailerEye, Vector3 hitchLocal)
     {
+        Pose from = new(body.Position, body.Rotation);
+        Pose trailerFrom = trailerBody != null ? new Pose(trailerBody.Position, trailerBody.Rotation) : default;
         Pose to;
         Pose trailerTo;
         if (count > 0 && withTrailer[Oldest] == (trailerBody != null))
@@ -80,8 +82,10 @@ internal sealed class VehicleReset
             Place(trailerBody, trailerTo);
         }
         Forget();
-        return to;
+        return (Move(from, to), trailerBody != null ? Move(trailerFrom, trailerTo) : null);
     }
+
+    private static ResetMove Move(Pose from, Pose to) => new(from.Position, from.Rotation, to.Position, to.Rotation);
 
     /// <summary>The oldest remembered pose: the furthest from whatever went wrong.</summary>
     private int Oldest => (next - count + Kept) % Kept;

@@ -62,23 +62,31 @@ public class TruckResetTests
     }
 
     [Fact]
-    public void AResetTakesAlongTheCargoInTheTrucksBed()
+    public void AResetTakesAlongTheCargoInTheTrucksBedAndOnTheTrailer()
     {
         using var level = new TruckScene();
         level.StartDriving();
         level.Pedal(0.4f);
         level.RunSeconds(6f);
         level.Stop();
+        Transform truck = level.Car.Transform, trailer = level.Find("/Trailer").Transform;
         Assert.NotEmpty(level.Truck.handledCargo);
-        var before = level.Truck.handledCargo.ToDictionary(c => c, c => level.Car.Transform.InverseTransformPoint(c.Transform.Position));
+        var onTruck = level.Truck.handledCargo.Select(c => c.Transform).ToDictionary(t => t, t => truck.InverseTransformPoint(t.Position));
+        var onTrailer = new[] { "/Load/Trailer Crate", "/Load/Trailer Parcel" }.Select(p => level.Find(p).Transform)
+            .ToDictionary(t => t, t => trailer.InverseTransformPoint(t.Position));
+        Vector3 truckWas = truck.Position;
 
         Assert.True(level.Car.ResetOnWheels());
         level.RunSeconds(2f);
-        Assert.All(before, pair =>
+        Assert.True(Vector3.Distance(truckWas, truck.Position) > 5f, "the truck went back to where it drove a few seconds ago");
+        foreach ((Transform frame, Dictionary<Transform, Vector3> load) in new[] { (truck, onTruck), (trailer, onTrailer) })
         {
-            Vector3 now = level.Car.Transform.InverseTransformPoint(pair.Key.Transform.Position);
-            Assert.True(Vector3.Distance(now, pair.Value) < 0.3f, $"{pair.Key.Name} moved {Vector3.Distance(now, pair.Value):F2} m on the bed");
-            Assert.Contains(pair.Key, level.Truck.handledCargo);
-        });
+            Assert.All(load, pair =>
+            {
+                float moved = Vector3.Distance(frame.InverseTransformPoint(pair.Key.Position), pair.Value);
+                Assert.True(moved < 0.3f, $"{pair.Key.SceneObject.Name} shifted {moved:F2} m on its vehicle");
+            });
+        }
+        Assert.Equal(onTruck.Count, level.Truck.handledCargo.Count);
     }
 }
