@@ -6,7 +6,7 @@ namespace Longhaul.Packages.Vehicle;
 /// A bar between the two wheels of an axle: when one spring is pressed in further than the other (the body rolls in
 /// a bend), it moves load from the less pressed tyre to the more pressed one, <see cref="stiffness"/> newtons for each
 /// metre of difference and never more than the lighter tyre carries. The body leans less and rocks less in a swerve;
-/// what the bar cannot do is hold a wheel down that the load has lifted.
+/// what the bar cannot do is hold down a wheel that the load has lifted.
 /// </summary>
 public class AntiRollBar : Behaviour
 {
@@ -16,37 +16,22 @@ public class AntiRollBar : Behaviour
 
     /// <summary>Newtons moved across for each metre one spring is pressed in further than the other.</summary>
     [NotNegative]
-    public float stiffness = 200000f;
+    public float stiffness = 120000f;
 
-    protected override void OnPhysicsStep()
+    protected override void OnActivate() => Join(true);
+
+    protected override void OnDeactivate() => Join(false);
+
+    protected override void OnDestroyed() => Join(false);
+
+    private void Join(bool joined)
     {
-        if (left is not { IsDestroyed: false } || right is not { IsDestroyed: false })
+        if (left is not { IsDestroyed: false } || right is not { IsDestroyed: false } || left == right)
         {
             return;
         }
-        float transfer = 0f;
-        if (left.IsGrounded && right.IsGrounded)
-        {
-            // The bar twists by the difference of the last step; it can unload the lighter tyre, not pull it down.
-            transfer = MathUtil.Clamp(stiffness * (left.Compression - right.Compression), -left.SpringLoad, right.SpringLoad);
-        }
-        left.LoadTransfer = transfer;
-        right.LoadTransfer = -transfer;
-    }
-
-    protected override void OnDeactivate() => Release();
-
-    protected override void OnDestroyed() => Release();
-
-    private void Release()
-    {
-        if (left is { IsDestroyed: false })
-        {
-            left.LoadTransfer = 0f;
-        }
-        if (right is { IsDestroyed: false })
-        {
-            right.LoadTransfer = 0f;
-        }
+        left.AntiRollPartner = joined ? right : null;
+        right.AntiRollPartner = joined ? left : null;
+        left.AntiRollStiffness = right.AntiRollStiffness = joined ? stiffness : 0f;
     }
 }
