@@ -8,7 +8,8 @@ namespace Longhaul.Bench;
 /// <summary>
 /// Play feel of the truck template towing a trailer loaded with 5 t, in scripted drives on flat ground, beside the
 /// figures of a real medium truck: pulling away, top speed, braking, fuel at a steady 60 km/h, the hitch in a tight
-/// turn and standing on the hand brake.
+/// turn, standing on the hand brake, the speed at which a full-lock keyboard swerve tips the rig (empty and loaded;
+/// "none" when it stays up to its top speed) and the keyboard corrections a docking at a fuel bay takes.
 /// </summary>
 internal static class DriveBench
 {
@@ -45,8 +46,8 @@ internal static class DriveBench
         Row("worst swerve lean, 5 t", swerveTiltLoaded, "-", "-");
         Row("docking corrections", docked.Corrections, "-", "few");
         Row("  same, steering un-eased", dockedUnEased.Corrections, "-", "-");
-        Row("docked off the line, m", docked.OffsetMetres, "-", "<= 0.3");
-        Row("docked heading, degrees", docked.HeadingDegrees, "-", "<= 3");
+        Row("docked off the line, m", docked.OffsetMetres, "-", "-");
+        Row("docked heading, degrees", docked.HeadingDegrees, "-", "-");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"driving with the trailer allocates {bytes:F1} bytes per frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"result: accel_0_50_s={accel:F1} top_speed_kmh={topSpeed:F1} brake_50_0_m={braking:F1} fuel_l_per_km={fuel:F2} hitch_gap_mm={gap:F2} parked_speed_ms={parked:F3} roll_kmh_empty={Kmh(rollEmpty)} roll_kmh_loaded={Kmh(rollLoaded)} docking_corrections={docked.Corrections} docking_corrections_uneased={dockedUnEased.Corrections}"));
