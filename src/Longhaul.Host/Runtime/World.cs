@@ -1,3 +1,4 @@
+using Longhaul.Host.Animation;
 using Longhaul.Host.Audio;
 using Longhaul.Host.Input;
 using Longhaul.Host.Physics;
@@ -75,6 +76,8 @@ public sealed class World : IDisposable
     internal Lifecycle Lifecycle { get; }
 
     internal SequenceScheduler Sequences { get; }
+
+    internal AnimationSystem Animation { get; } = new();
 
     /// <summary>Objects of the loaded scenes, active or not, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
@@ -264,6 +267,7 @@ public sealed class World : IDisposable
         Lifecycle.RunPendingFirstFrames();
         RunHooks<HookInvoker.Frame>(Lifecycle.FrameList);
         Sequences.ResumeFrameWaits();
+        Animation.Update(Time.DeltaTime);
         RunHooks<HookInvoker.LateFrame>(Lifecycle.LateFrameList);
         Audio.Update();
 
