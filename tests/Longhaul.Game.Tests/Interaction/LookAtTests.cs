@@ -1,6 +1,6 @@
 using Longhaul.Game.Interaction;
-using Longhaul.Host.Animation;
 using Longhaul.Game.Tests.Support;
+using Longhaul.Host.Animation;
 using static Longhaul.Game.Interaction.ZQ_InteractableObject;
 
 namespace Longhaul.Game.Tests.Interaction;

@@ -1,6 +1,6 @@
 using Longhaul.Game.Level;
-using Longhaul.Host.Physics;
 using Longhaul.Game.Tests.Support;
+using Longhaul.Host.Physics;
 using Longhaul.Host.UI;
 
 namespace Longhaul.Game.Tests.Interaction;
