@@ -30,8 +30,10 @@ public class CraneKeyControls : Behaviour
         {
             return;
         }
-        Follow(crane.left, leftButton);
-        Follow(crane.right, rightButton);
+        // The crane's "left" hold moves its camera along the camera's own right axis, so the key that moves the view
+        // to the right holds it.
+        Follow(crane.left, rightButton);
+        Follow(crane.right, leftButton);
         Follow(crane.up, upButton);
         Follow(crane.down, downButton);
         if (Input.GetButtonDown(grabButton) && crane.camera.IsSet())

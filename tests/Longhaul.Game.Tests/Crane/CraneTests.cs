@@ -126,9 +126,9 @@ public class CraneTests
         using var rig = new CraneRig();
         rig.Canvas.Add(new CraneKeyControls { crane = rig.Crane });
         rig.Enter();
-        rig.Host.Input.Hold(Key.A);
+        rig.Host.Input.Hold(Key.D); // the view moves right: the crane's left hold, along the camera's +x
         rig.Host.RunFrames(50);
-        rig.Host.Input.Release(Key.A);
+        rig.Host.Input.Release(Key.D);
         rig.Host.RunFrames(20);
         Assert.Equal(3f, rig.Camera.Transform.LocalPosition.X, 0.1f);
 
