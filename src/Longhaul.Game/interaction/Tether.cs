@@ -64,8 +64,15 @@ public class Tether : Behaviour
     private float m_targetDistance;
     private bool m_isHingeJoint;
 
-    /// <summary>One event for every grabber of the world: true when a hold begins, false when it ends.</summary>
-    public static event onGrabbed? OnGrabbed;
+    /// <summary>
+    /// One event for every grabber of the world: true when a hold begins, false when it ends. The handler list
+    /// belongs to the world whose game code is running and outlives scene loads, so a subscriber must unsubscribe.
+    /// </summary>
+    public static event onGrabbed? OnGrabbed
+    {
+        add => GrabbedIn(World.Running).Add(value);
+        remove => GrabbedIn(World.Running).Remove(value);
+    }
 
     /// <summary>A body is held.</summary>
     public bool m_grabbing { get; private set; }
@@ -140,7 +147,7 @@ public class Tether : Behaviour
         }
         Reset();
         m_grabbing = false;
-        OnGrabbed?.Invoke(false);
+        GrabbedIn(World).Handlers?.Invoke(false);
     }
 
     private void Set(RigidBody target, float distance)
@@ -163,7 +170,7 @@ public class Tether : Behaviour
         m_targetPos = own.Position + own.Forward * m_targetDistance;
         marker.Position = m_targetPos;
         marker.LookAt(own.Position);
-        OnGrabbed?.Invoke(true);
+        GrabbedIn(World).Handlers?.Invoke(true);
     }
 
     private void Reset()
@@ -231,6 +238,9 @@ public class Tether : Behaviour
         Release();
         return true;
     }
+
+    // Raised in the grabber's own world, whoever calls it.
+    private static WorldEvent<onGrabbed> GrabbedIn(World world) => WorldEvent<onGrabbed>.Of(world, typeof(Tether), nameof(OnGrabbed));
 
     /// <summary>The grab-point marker, made again when it went away with a body.</summary>
     private SceneObject Marker()

@@ -17,12 +17,12 @@ public sealed class TetherTests : IDisposable
     public TetherTests()
     {
         record = events.Add;
-        Tether.OnGrabbed += record;
+        rig.World.Run(() => Tether.OnGrabbed += record);
     }
 
     public void Dispose()
     {
-        Tether.OnGrabbed -= record;
+        rig.World.Run(() => Tether.OnGrabbed -= record);
         rig.Dispose();
     }
 
