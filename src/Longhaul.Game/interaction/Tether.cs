@@ -1,5 +1,6 @@
 using Longhaul.Host.Input;
 using Longhaul.Host.Physics;
+using Longhaul.Host.Rendering;
 
 namespace Longhaul.Game.Interaction;
 
@@ -63,6 +64,7 @@ public class Tether : Behaviour
     private SceneObject? m_hitPointObject;
     private float m_targetDistance;
     private bool m_isHingeJoint;
+    private LineRenderer? m_lineRenderer;
 
     /// <summary>
     /// One event for every grabber of the world: true when a hold begins, false when it ends. The handler list
@@ -83,10 +85,14 @@ public class Tether : Behaviour
     /// <summary>Where the held body's grab point is pulled to, in world space.</summary>
     public Vector3 HoldPoint => m_targetPos;
 
+    /// <summary>The point of the held body that was grabbed, in world space; the hold point while nothing is held.</summary>
+    public Vector3 GrabPoint => m_grabbing && m_hitPointObject.IsSet() ? m_hitPointObject.Transform.Position : m_targetPos;
+
     protected override void OnCreate()
     {
         m_transform = Transform;
         m_hitPointObject = World.CreateObject("Point");
+        m_lineRenderer = GetComponent<LineRenderer>();
     }
 
     protected override void OnFrame()
@@ -187,6 +193,10 @@ public class Tether : Behaviour
         {
             m_hitPointObject.Transform.SetParent(null, worldPositionStays: true);
         }
+        if (m_lineRenderer.IsSet())
+        {
+            m_lineRenderer.Enabled = false;
+        }
     }
 
     private void Grab()
@@ -200,6 +210,13 @@ public class Tether : Behaviour
         else
         {
             m_targetRB!.Velocity = m_grabSpeed * gap;
+        }
+        if (m_lineRenderer.IsSet())
+        {
+            m_lineRenderer.Enabled = true;
+            m_lineRenderer.PositionCount = 2;
+            m_lineRenderer.SetPosition(0, m_targetPos);
+            m_lineRenderer.SetPosition(1, grabPoint);
         }
     }
 
