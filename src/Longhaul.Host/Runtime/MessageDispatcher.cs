@@ -60,7 +60,7 @@ public static class MessageDispatcher
         }
         Type? argType = argument?.GetType();
         MethodInfo? fallback = null;
-        // By index: an enumerator of the interface would allocate on every message, and Hover is sent every frame.
+        // By index: a foreach over the interface would allocate an enumerator on every message.
         for (int i = 0; i < candidates.Count; i++)
         {
             MethodInfo m = candidates[i];
