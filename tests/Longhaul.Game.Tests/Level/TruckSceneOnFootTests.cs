@@ -34,7 +34,7 @@ public sealed class TruckSceneOnFootTests
         level.RunFrames(10);
         Assert.Equal("Open Door", Hint(level));
 
-        level.Find(Walker + "/Camera").GetComponent<ZQ_CameraRaycaster>()!.Act();
+        level.Press(Key.E);
         level.RunSeconds(1.2f);
 
         Transform hinge = level.Find("/Depot Doors and Parcels/Office Door/Hinge").Transform;
@@ -54,7 +54,7 @@ public sealed class TruckSceneOnFootTests
         SceneObject parcel = level.Find("/Depot Doors and Parcels/Shelf Parcel High 1");
         level.RunFrames(5);
 
-        level.Find(Walker + "/Camera/Hands").GetComponent<ZQ_GrabObjects>()!.Act();
+        level.Press(Key.F);
         level.RunSeconds(0.5f);
         Assert.True(parcel.Transform.Position.X < -277.8f, "the parcel comes off the shelf to the hands");
         level.Input.RightStick = new Vector2(1f, 0f); // turn round to the truck
@@ -67,7 +67,7 @@ public sealed class TruckSceneOnFootTests
         level.Input.Release(Key.W);
         level.RunSeconds(0.5f);
 
-        level.Find(Walker + "/Camera/Hands").GetComponent<ZQ_GrabObjects>()!.Act();
+        level.Press(Key.F);
         level.RunSeconds(1.5f);
 
         Assert.Contains(level.Truck.handledCargo, c => c.SceneObject == parcel);
@@ -76,7 +76,7 @@ public sealed class TruckSceneOnFootTests
     }
 
     [Fact]
-    public void TheQuarryCraneLiftsAStoneBlockIntoTheBedAndIsLeftWithE()
+    public void TheQuarryCraneLiftsAStoneBlockIntoTheBedFreezingTheTruckMeanwhileAndIsLeftWithE()
     {
         using var level = new TruckScene();
         level.MoveRig(new Vector3(-110f, 0f, -343f), 180f); // parked in the bay under the crane
@@ -99,6 +99,7 @@ public sealed class TruckSceneOnFootTests
         level.Press(Key.F);
         Tether tether = camera.GetComponent<Tether>()!;
         Assert.Same(block, tether.HeldBody);
+        Assert.True(level.Car.GetComponent<RigidBody>()!.IsKinematic, "a held load freezes the truck");
         level.RunSeconds(2f);
         Assert.True(block.Transform.Position.Y > 2.5f, $"the block hangs clear of the sideboards, at {block.Transform.Position}");
         Assert.True(level.Find("/Quarry/Crane/Hoist").GetComponent<Host.Rendering.LineRenderer>()!.IsShown);
@@ -109,6 +110,7 @@ public sealed class TruckSceneOnFootTests
         level.RunSeconds(2f);
 
         Assert.Null(tether.HeldBody);
+        Assert.False(level.Car.GetComponent<RigidBody>()!.IsKinematic);
         Assert.Contains(level.Truck.handledCargo, c => c.SceneObject == block.SceneObject);
         Assert.True(block.Transform.Position.Y is > 1.3f and < 2f, $"the block lies on the bed, at {block.Transform.Position}");
 
