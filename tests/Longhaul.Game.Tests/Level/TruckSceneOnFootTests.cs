@@ -23,6 +23,13 @@ public sealed class TruckSceneOnFootTests
         Assert.True(level.Find(Walker).ActiveInHierarchy);
     }
 
+    /// <summary>Moves the crane's camera in its plane until its view, and so its grab ray, passes through <paramref name="point"/>.</summary>
+    private static void AimCrane(SceneObject camera, Vector3 point)
+    {
+        Vector3 inRig = camera.Transform.Parent!.InverseTransformPoint(point);
+        camera.Transform.LocalPosition = new Vector3(inRig.X, inRig.Y, 0f);
+    }
+
     private static string Hint(TruckScene level) => level.Shown("/HUD/Hint/Hint Panel") ? level.Label("/HUD/Hint/Hint Panel/Text") : "";
 
     [Fact]
@@ -94,7 +101,7 @@ public sealed class TruckSceneOnFootTests
         Assert.False(level.Find(Walker).ActiveSelf);
         Assert.True(level.Shown("/Quarry/Crane/Crane Canvas"));
 
-        camera.Transform.LocalPosition = new Vector3(-5f, -3f, 0f); // over the block
+        AimCrane(camera, block.Transform.Position + Vector3.UnitY * 0.45f);
         level.RunFrames(2);
         level.Press(Key.F);
         Tether tether = camera.GetComponent<Tether>()!;
@@ -104,7 +111,7 @@ public sealed class TruckSceneOnFootTests
         Assert.True(block.Transform.Position.Y > 2.5f, $"the block hangs clear of the sideboards, at {block.Transform.Position}");
         Assert.True(level.Find("/Quarry/Crane/Hoist").GetComponent<Host.Rendering.LineRenderer>()!.IsShown);
 
-        camera.Transform.LocalPosition = new Vector3(0f, 5.3f, 0f); // over the free rear of the bed
+        AimCrane(camera, level.Car.Transform.TransformPoint(new Vector3(0f, 2.3f, -3.3f))); // the free rear of the bed
         level.RunSeconds(2.5f);
         level.Press(Key.F);
         level.RunSeconds(2f);
