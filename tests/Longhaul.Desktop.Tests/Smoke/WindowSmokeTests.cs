@@ -35,4 +35,13 @@ public class WindowSmokeTests
         Assert.DoesNotContain("0 in 0.00 s", console);
         Assert.Contains("1 frame.", console);
     }
+
+    [WindowFact]
+    public void AWindowLargerThanTheDeviceCanDrawIsRefusedWithAReason()
+    {
+        LonghaulProcess.Result run = LonghaulProcess.Run(["--width", "16384", "--height", "16384", "--frames", "2"]);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("choose a smaller --width and --height", run.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", run.Error, StringComparison.Ordinal);
+    }
 }
