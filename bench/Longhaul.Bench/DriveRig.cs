@@ -20,7 +20,8 @@ internal sealed class DriveRig : IDisposable
         World world = Host.World;
         SceneObject ground = world.CreateObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(20000f, 1f, 20000f);
+        // As large as a collider may be: 5 km each way is room for every drive here.
+        ground.AddComponent<BoxCollider>().Size = new Vector3(10000f, 1f, 10000f);
         SceneObject truck = world.Instantiate("truck", Vector3.Zero, Quaternion.Identity);
         Car = truck.GetComponent<CarController>()!;
         // Long drives must not run dry: the tank is measured by what it loses.
