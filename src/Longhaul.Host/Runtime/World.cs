@@ -1,3 +1,4 @@
+using Longhaul.Host.Animation;
 using Longhaul.Host.Audio;
 using Longhaul.Host.Input;
 using Longhaul.Host.Physics;
@@ -100,6 +101,8 @@ public sealed class World : IDisposable
     internal SingletonCache Singletons { get; }
 
     internal SequenceScheduler Sequences { get; }
+
+    internal AnimationSystem Animation { get; } = new();
 
     /// <summary>Objects of the loaded scenes, active or not, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
@@ -302,6 +305,7 @@ public sealed class World : IDisposable
         Lifecycle.RunPendingFirstFrames();
         Calls.RunList<HookInvoker.Frame>(Lifecycle.FrameList);
         Sequences.ResumeFrameWaits();
+        Animation.Update(Time.DeltaTime);
         Calls.RunList<HookInvoker.LateFrame>(Lifecycle.LateFrameList);
         Audio.Update();
 
