@@ -19,6 +19,18 @@ public static class ComponentTypes
     public static IReadOnlyList<Type> Standard { get; } =
         [.. StandardSet.SelectMany(ComponentsOf).OrderBy(t => t.FullName, StringComparer.Ordinal)];
 
+    /// <summary>The assemblies whose types level and settings files may name: the standard ones, then those registered.</summary>
+    internal static IReadOnlyList<Assembly> Assemblies
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return [.. StandardSet, .. Registered];
+            }
+        }
+    }
+
     /// <summary>Adds the component types of <paramref name="assembly"/>; registering twice is harmless.</summary>
     public static void Register(Assembly assembly)
     {

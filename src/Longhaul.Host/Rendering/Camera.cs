@@ -4,7 +4,7 @@ namespace Longhaul.Host.Rendering;
 /// A camera looking along its object's forward. The enabled camera on an active object with the highest
 /// <see cref="Depth"/> draws the main picture; others with a target texture draw into it.
 /// </summary>
-public sealed class Camera : RenderComponent
+public sealed partial class Camera : RenderComponent
 {
     private RenderTexture? targetTexture;
 

@@ -13,6 +13,9 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
     /// <summary>The draw lists of the latest frame, or none before the first.</summary>
     public FrameDrawList? LastFrame { get; private set; }
 
+    /// <summary>The render pipeline's steps of the latest frame, and the values and textures they left.</summary>
+    public Pipeline.HeadlessPassRecorder Passes { get; } = new();
+
     /// <summary>What went over the latest frame's picture.</summary>
     public GuiFrame LastGui { get; private set; }
 
@@ -20,6 +23,7 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
     {
         FramesRendered++;
         LastFrame = frame;
+        Passes.Run(frame.Passes);
     }
 
     public void RenderGui(GuiFrame gui) => LastGui = gui;

@@ -18,8 +18,17 @@ public sealed class Material
         Shader = shader;
     }
 
+    /// <summary>A material drawing with <paramref name="shader"/>, with as many passes as it has.</summary>
+    public Material(Pipeline.Shader shader)
+    {
+        ArgumentNullException.ThrowIfNull(shader);
+        Shader = shader.Name;
+        PassCount = shader.PassCount;
+    }
+
     public Material(Material source)
     {
+        PassCount = source.PassCount;
         Shader = source.Shader;
         Color = source.Color;
         Emission = source.Emission;
@@ -70,6 +79,15 @@ public sealed class Material
     public bool Unlit { get; set; }
 
     public IReadOnlyCollection<string> Keywords => keywords;
+
+    /// <summary>Shader passes a screen shader offers; a surface material has one.</summary>
+    public int PassCount { get; } = 1;
+
+    /// <summary>True once <see cref="Destroy"/> ran: the device frees what it made for the material.</summary>
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Frees the material at once (not at the end of the frame); drawing with it afterwards draws a plain copy.</summary>
+    public void Destroy() => IsDestroyed = true;
 
     public Color GetColor(string name) => name switch
     {

@@ -1,3 +1,5 @@
+using Longhaul.Host.Rendering.Pipeline;
+
 namespace Longhaul.Host.Rendering;
 
 /// <summary>A texture a camera or a render pass draws into; the device makes its GPU side on first use.</summary>
@@ -10,7 +12,24 @@ public sealed class RenderTexture
         Width = width;
         Height = height;
         HasDepth = depth;
+        Format = RenderTextureFormat.Default;
     }
+
+    /// <summary>A texture made like <paramref name="descriptor"/>: its size, colour format and depth buffer.</summary>
+    public RenderTexture(RenderTextureDescriptor descriptor)
+        : this(descriptor.Width, descriptor.Height, descriptor.DepthBufferBits > 0)
+    {
+        Format = descriptor.ColorFormat;
+    }
+
+    /// <summary>The colour format of the texture.</summary>
+    public RenderTextureFormat Format { get; }
+
+    /// <summary>How the texture is sampled.</summary>
+    public FilterMode Filter { get; set; } = FilterMode.Bilinear;
+
+    /// <summary>What the texture was made like.</summary>
+    public RenderTextureDescriptor Descriptor => new(Width, Height, Format, HasDepth ? 24 : 0);
 
     public int Width { get; }
 

@@ -3,6 +3,7 @@ using Longhaul.Host.Audio;
 using Longhaul.Host.Input;
 using Longhaul.Host.Physics;
 using Longhaul.Host.Rendering;
+using Longhaul.Host.Rendering.Pipeline;
 using Longhaul.Host.Storage;
 using Longhaul.Host.UI;
 
@@ -41,6 +42,7 @@ public sealed class World : IDisposable
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(this);
         UI = new UiSystem(this);
+        RenderPipeline = new RenderPipeline(this);
         Scenes = new SceneManager(this, options.Scenes);
         ActiveScene = new Scene("Untitled", -1);
     }
@@ -86,6 +88,9 @@ public sealed class World : IDisposable
 
     /// <summary>The live cameras, lights and renderers, and the draw lists of the latest frame.</summary>
     public RenderRegistry Rendering { get; }
+
+    /// <summary>The render pipeline: renderer features, passes, shaders, global shader values and immediate drawing.</summary>
+    public RenderPipeline RenderPipeline { get; }
 
     /// <summary>The scene new objects join.</summary>
     public Scene ActiveScene { get; internal set; }
@@ -310,7 +315,9 @@ public sealed class World : IDisposable
         Audio.Update();
 
         // 5. Rendering, 6. immediate-mode GUI.
-        Device.RenderFrame(Rendering.Build(Device.WantsDrawLists));
+        FrameDrawList frame = Rendering.Build(Device.WantsDrawLists);
+        RenderPipeline.RenderFrame(frame, Input.ScreenSize);
+        Device.RenderFrame(frame);
         UI.Gui.BeginPass();
         Calls.RunList<HookInvoker.Gui>(Lifecycle.GuiList);
         Device.RenderGui(UI.BuildGuiFrame());

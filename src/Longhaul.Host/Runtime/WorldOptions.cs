@@ -28,6 +28,12 @@ public sealed class WorldOptions
     /// <summary>Where scenes come from; by default the scene files under <see cref="AssetsRoot"/>.</summary>
     public ISceneSource? Scenes { get; init; }
 
+    /// <summary>
+    /// The render pipeline's settings file (render/pipeline.json under the assets), or none for a pipeline without
+    /// features. The composition root names it once the assemblies of the features it lists are registered.
+    /// </summary>
+    public string? RenderPipelineFile { get; init; }
+
     /// <summary>Step physics on several threads (results are the same either way).</summary>
     public bool MultiThreadedPhysics { get; init; }
 }

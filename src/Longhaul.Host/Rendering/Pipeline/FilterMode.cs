@@ -1,0 +1,9 @@
+namespace Longhaul.Host.Rendering.Pipeline;
+
+/// <summary>How a texture is sampled between texels.</summary>
+public enum FilterMode
+{
+    Point = 0,
+    Bilinear = 1,
+    Trilinear = 2,
+}
