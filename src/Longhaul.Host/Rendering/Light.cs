@@ -18,6 +18,13 @@ public sealed class Light : RenderComponent
     [Range(1, 179)]
     public float SpotAngle { get; set; } = 30f;
 
+    /// <summary>
+    /// How much of the light comes back indirectly, bounced off the surroundings (0 none, 1 as much as it shines):
+    /// it brightens what faces away from the light as well, within <see cref="Range"/> or, for the sun, everywhere.
+    /// </summary>
+    [NotNegative]
+    public float BounceIntensity { get; set; } = 1f;
+
     public bool Enabled { get; set; } = true;
 
     /// <summary>Shining: enabled on an active object.</summary>

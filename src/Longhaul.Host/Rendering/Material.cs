@@ -83,6 +83,12 @@ public sealed class Material
     /// <summary>Shader passes a screen shader offers; a surface material has one.</summary>
     public int PassCount { get; } = 1;
 
+    /// <summary>
+    /// The name a level file gives a material every user shares ("material:NAME"), or none for a material of one
+    /// renderer or setting. A shared material is never copied with its object, so changing it changes every user.
+    /// </summary>
+    public string? SharedName { get; internal set; }
+
     /// <summary>True once <see cref="Destroy"/> ran: the device frees what it made for the material.</summary>
     public bool IsDestroyed { get; private set; }
 
