@@ -48,7 +48,7 @@ internal sealed class LitShader : IDisposable
     public void SetFrame(CameraDrawList view, RenderSettings settings, Vector3 eyeGl)
     {
         Raylib.SetShaderValue(Shader, viewPosLoc, eyeGl, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, ambientLoc, ColorSpace.Linear(settings.AmbientColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambientLoc, ColorSpace.Linear(settings.AmbientColor) + BounceLight.Of(view), ShaderUniformDataType.Vec3);
         fog.Set(settings);
         Light? sun = view.Sun;
         Vector3 sunDirection = sun == null ? -Vector3.UnitY : GlSpace.Point(sun.Transform.Forward);

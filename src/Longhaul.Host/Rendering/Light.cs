@@ -19,11 +19,11 @@ public sealed class Light : RenderComponent
     public float SpotAngle { get; set; } = 30f;
 
     /// <summary>
-    /// How much of the light comes back indirectly, bounced off the surroundings (0 none, 1 as much as it shines):
-    /// it brightens what faces away from the light as well, within <see cref="Range"/> or, for the sun, everywhere.
+    /// How strongly the light comes back indirectly, bounced off the surroundings: it adds to the ambient light of
+    /// the whole view, brightening what faces away from the light too. 0 (the default) bounces nothing.
     /// </summary>
     [NotNegative]
-    public float BounceIntensity { get; set; } = 1f;
+    public float BounceIntensity { get; set; }
 
     public bool Enabled { get; set; } = true;
 
