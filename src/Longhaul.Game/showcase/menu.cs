@@ -16,6 +16,7 @@ public sealed class menu : Behaviour
     private int currentCar;
     private float alpha;
     private int direction = -1;
+    private int step = 1;
     private Vector3 target;
 
     /// <summary>The cars to show, in order; at least one.</summary>
@@ -39,7 +40,28 @@ public sealed class menu : Behaviour
     public SceneObject? Car => car;
 
     /// <summary>Starts the fade that ends with the next car.</summary>
-    public void SetDirection() => direction = 1;
+    public void SetDirection()
+    {
+        step = 1;
+        direction = 1;
+    }
+
+    /// <summary>Starts the fade that ends with the car before this one in the list.</summary>
+    public void PreviousCar()
+    {
+        step = -1;
+        direction = 1;
+    }
+
+    /// <summary>Makes the car shown, and every car after it, drivable or not.</summary>
+    public void SetControlCar(bool enable)
+    {
+        controlCar = enable;
+        if (car.IsSet() && car.GetComponent<suspensionLogic>() is { } chassis)
+        {
+            chassis.controlled = enable;
+        }
+    }
 
     protected override void OnFirstFrame()
     {
@@ -103,11 +125,16 @@ public sealed class menu : Behaviour
         {
             Destroy(car);
         }
-        currentCar++;
+        currentCar += step;
         if (currentCar > carTemplates.Length - 1)
         {
             currentCar = 0;
         }
+        if (currentCar < 0)
+        {
+            currentCar = carTemplates.Length - 1;
+        }
+        step = 1;
         MakeCar();
     }
 

@@ -32,6 +32,7 @@ public sealed class Material
         Shader = source.Shader;
         Color = source.Color;
         Emission = source.Emission;
+        EmissionTint = source.EmissionTint;
         Texture = source.Texture;
         TextureOffset = source.TextureOffset;
         TextureScale = source.TextureScale;
@@ -64,6 +65,12 @@ public sealed class Material
 
     /// <summary>Light given off regardless of lighting ("_EmissionColor").</summary>
     public Color Emission { get; set; } = Color.Black;
+
+    /// <summary>
+    /// What the emission is multiplied by when drawn ("_EmissionTint"): a lamp glass whose glow is set as a grey level
+    /// glows in the glass's own colour.
+    /// </summary>
+    public Color EmissionTint { get; set; } = Color.White;
 
     /// <summary>A texture file under assets/textures, or a render texture; none for plain colour ("_BaseMap").</summary>
     public string? Texture { get; set; }
@@ -99,6 +106,7 @@ public sealed class Material
     {
         "_BaseColor" or "_Color" => Color,
         "_EmissionColor" => Emission,
+        "_EmissionTint" => EmissionTint,
         _ => colors.TryGetValue(name, out Color c) ? c : Color.Black,
     };
 
@@ -112,6 +120,9 @@ public sealed class Material
             case "_EmissionColor":
                 Emission = value;
                 break;
+            case "_EmissionTint":
+                EmissionTint = value;
+                break;
             default:
                 colors[name] = value;
                 break;
@@ -119,7 +130,7 @@ public sealed class Material
     }
 
     public bool HasProperty(string name) =>
-        name is "_BaseColor" or "_Color" or "_EmissionColor" or "_BaseMap" || colors.ContainsKey(name) ||
+        name is "_BaseColor" or "_Color" or "_EmissionColor" or "_EmissionTint" or "_BaseMap" || colors.ContainsKey(name) ||
         floats.ContainsKey(name) || vectors.ContainsKey(name) || textures.ContainsKey(name);
 
     public float GetFloat(string name) => floats.TryGetValue(name, out float f) ? f : 0f;
