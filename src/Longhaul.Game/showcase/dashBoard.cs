@@ -162,7 +162,7 @@ public sealed class dashBoard : Behaviour
     }
 
     /// <summary>The needle angle for a value: from the rest angle to the full-scale angle, the fraction held to 0..1.</summary>
-    internal static float NeedleAngle(float restAngle, float value, float fullScaleValue, float fullScaleAngle) =>
+    public static float NeedleAngle(float restAngle, float value, float fullScaleValue, float fullScaleAngle) =>
         MathUtil.Lerp(restAngle, fullScaleAngle, value / fullScaleValue);
 
     private Vector3 RestOf(Transform? needle, string field) =>

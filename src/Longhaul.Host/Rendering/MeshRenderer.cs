@@ -15,7 +15,6 @@ public sealed class MeshRenderer : RenderComponent
     public GeneratedMesh? Mesh { get; set; }
 
     /// <summary>The first material (the whole of a primitive, the first part of a mesh); level files give it inline or by name.</summary>
-    [NotCopied]
     public Material Material
     {
         get => materials[0];
