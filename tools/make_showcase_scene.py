@@ -482,7 +482,7 @@ def gate_object(name, gid, hinge_x, leaf_dir, open_angle):
 
 def street_lamp(i, x):
     lid = f"street_lamp_{i}"
-    return obj(f"Street Lamp {i + 1}", [x, 0, 8.6], id=lid, comps=[
+    return obj(f"Street Lamp {i + 1}", [x, 0, 18.4], id=lid, comps=[
         {"lamp": {"lampLight": f"@{lid}_light", "glass": f"@{lid}_glass",
                   "notEmissive": "material:showcase/street_lamp_off", "emissive": "material:showcase/street_lamp_on"}}],
         children=[

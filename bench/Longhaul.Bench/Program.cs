@@ -11,6 +11,7 @@ public static class Program
         ["level"] = LevelBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["scene-load"] = SceneLoadBench.Run,
+        ["showcase"] = ShowcaseBench.Run,
         ["walk"] = WalkBench.Run,
     };
 
