@@ -118,7 +118,7 @@ def broken_template(car_key, lamp_key, place, colour):
     shards = []
     for i, (dx, dy, dz) in enumerate([(0.04, 0.02, 0.03), (-0.05, 0.0, 0.02), (0.0, -0.04, 0.04), (0.06, -0.02, 0.0)]):
         shards.append(obj(f"Shard {i + 1}", [place[0] + dx, place[1] + dy, place[2] + dz + (0.08 if place[2] > 0 else -0.08)],
-                          [i * 23, i * 41, i * 17], [0.07, 0.012, 0.05],
+                          [i * 23, i * 41, i * 17], [0.13, 0.02, 0.09],
                           [mesh("Box", mat(colour, Transparent=True)), {"BoxCollider": {}}, {"RigidBody": {"Mass": 0.05}}]))
     write(os.path.join(SCENES, name + ".template.json"),
           {"$schema": "../scene.schema.json", "objects": [obj(f"Broken {lamp_key}", tag="Respawn", children=shards)]})
@@ -215,10 +215,10 @@ def dashboard(car):
     for key, dx in (("left", -0.05), ("right", 0.05)):
         parts.append(obj(f"Arrow {key}", [driver + dx, y + 0.2, z - 0.08], [0, 0, 45], [0.025, 0.025, 0.005],
                          comps=[{"MeshRenderer": {"Shape": "Box", "Material": "material:showcase/icon_green"}}], id=f"arrow_{key}"))
-    parts.append(obj("Steering Wheel", [driver, y + 0.02, z - 0.32], [-20, 0, 0], id="steering", children=[
-        obj("Rim", rot=[90, 0, 0], scale=[0.38, 0.02, 0.38], comps=[mesh("Cylinder", mat("#151515"))]),
-        obj("Spoke", [0, 0, -0.01], scale=[0.36, 0.04, 0.02], comps=[mesh("Box", mat("#2a2a2a"))]),
-        obj("Spoke Down", [0, -0.09, -0.01], scale=[0.04, 0.18, 0.02], comps=[mesh("Box", mat("#2a2a2a"))])]))
+    parts.append(obj("Steering Wheel", [driver, y - 0.08, z - 0.3], [-25, 0, 0], id="steering", children=[
+        obj("Rim", rot=[90, 0, 0], scale=[0.34, 0.015, 0.34], comps=[mesh("Cylinder", mat("#151515"))]),
+        obj("Spoke", [0, 0, -0.01], scale=[0.32, 0.035, 0.02], comps=[mesh("Box", mat("#3a3a3a"))]),
+        obj("Spoke Down", [0, -0.08, -0.01], scale=[0.035, 0.16, 0.02], comps=[mesh("Box", mat("#3a3a3a"))])]))
     for i, dx in enumerate((-0.3, 0.3)):
         parts.append(obj(f"Dash Light {i + 1}", [dx, y + 0.12, z - 0.2], id=f"dash_light_{i + 1}",
                          comps=[{"Light": {"Type": "Point", "Color": "#7fb6ff", "Intensity": 0.6, "Range": 1.2}}]))
@@ -248,7 +248,7 @@ def dashboard(car):
             "rpmPointer": "@needle_rpm", "maxRpmValue": 8000, "maxRpmPointerAngle": -120,
             "fuelPointer": "@needle_fuel", "maxFuelValue": 60, "maxFuelPointerAngle": 60,
             "temperaturePointer": "@needle_temperature", "maxTemperatureValue": 130, "maxTemperaturePointerAngle": 60}
-    view = obj("Interior View", [driver, 1.15 if car["shape"]["roofHeight"] < 1.5 else 1.42, z - 0.95 - 0.0], id="interior")
+    view = obj("Interior View", [driver, s["beltHeight"] + 0.3, -0.6], id="interior")
     return parts, dash, view
 
 
@@ -501,7 +501,7 @@ def scene():
         obj("Showcase Camera", [4.5, 2.2, 5.5], [14, 225, 0], id="camera", comps=[
             {"Camera": {"FieldOfView": 50, "NearClip": 0.05, "FarClip": 300, "ClearFlags": "SolidColor", "BackgroundColor": "#101318"}},
             {"cameraControl": {"xSpeed": 4, "ySpeed": 2, "zoomSpeed": 2, "minValueY": -5, "maxValueY": 80,
-                               "maxInteriorX": 0.2, "minInteriorY": 1.0, "maxInteriorY": 1.5, "minInteriorZ": -0.55, "maxInteriorZ": -0.3}},
+                               "maxInteriorX": 0.5, "minInteriorY": 1.1, "maxInteriorY": 1.5, "minInteriorZ": -0.75, "maxInteriorZ": -0.45}},
             {"menu": {"carTemplates": ["template:showcase/saloon", "template:showcase/pickup"], "yOffset": 0.8,
                       "fadeOutTexture": {"Width": 4, "Height": 4, "Pattern": "Solid", "Color": "#000000"}}},
         ]),

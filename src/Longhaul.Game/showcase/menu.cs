@@ -97,12 +97,15 @@ public sealed class menu : Behaviour
     protected override void OnGuiPass()
     {
         Gui gui = World.UI.Gui;
-        gui.Color = gui.Color.WithAlpha(alpha);
+        Color before = gui.Color;
+        gui.Color = before.WithAlpha(alpha);
         Vector2 screen = gui.ScreenSize;
         if (Missing.Has(fadeOutTexture, nameof(fadeOutTexture)))
         {
             gui.DrawTexture(new GuiRect(0f, 0f, screen.X, screen.Y), fadeOutTexture);
         }
+        // The fade's opacity is the fade's own: the colour picker drawing after it in the same pass stays visible.
+        gui.Color = before;
     }
 
     private void FadeScreen(int dir)
