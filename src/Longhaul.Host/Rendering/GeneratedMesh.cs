@@ -63,13 +63,14 @@ public sealed class GeneratedMesh
         Version++;
     }
 
-    /// <summary>A flat quad with corners a-b-c-d in order around its edge, facing <paramref name="outward"/>.</summary>
+    /// <summary>A flat quad with corners a-b-c-d in order around its edge, facing <paramref name="outward"/>; one with no area adds nothing.</summary>
     public void AddQuad(int part, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward)
     {
-        Vector3 n = Vector3.Cross(b - a, d - a);
+        // Across the diagonals: still a true normal when two corners meet (a quad narrowing to a triangle).
+        Vector3 n = Vector3.Cross(c - a, d - b);
         if (n.LengthSquared() < 1e-14f)
         {
-            n = Vector3.Cross(c - b, a - b);
+            return;
         }
         if (Vector3.Dot(n, outward) < 0f)
         {
