@@ -1,3 +1,5 @@
+using Longhaul.Game;
+
 namespace Longhaul.Bench;
 
 /// <summary>Benchmarks that measure two things side by side in one run and print a result line.</summary>
@@ -12,6 +14,8 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["scene-load"] = SceneLoadBench.Run,
         ["showcase"] = ShowcaseBench.Run,
+        ["soak"] = SoakBench.Run,
+        ["startup"] = StartupBench.Run,
         ["walk"] = WalkBench.Run,
     };
 
@@ -22,6 +26,7 @@ public static class Program
             Console.Error.WriteLine($"usage: dotnet run -c Release --project bench/Longhaul.Bench -- <{string.Join('|', Benches.Keys)}>");
             return 2;
         }
+        ComponentAssemblies.Register();
         return bench(args[1..]);
     }
 }

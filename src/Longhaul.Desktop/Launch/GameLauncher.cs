@@ -1,4 +1,5 @@
 using Longhaul.Host.Content;
+using Longhaul.Host.Input;
 using Longhaul.Host.Storage;
 
 namespace Longhaul.Desktop.Launch;
@@ -6,15 +7,26 @@ namespace Longhaul.Desktop.Launch;
 /// <summary>Turns the parsed options into a run: checks the scene and the display, prepares the data folder, runs.</summary>
 internal static class GameLauncher
 {
-    public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter error) => Run(options, output, error, null);
+
+    private static int Run(LaunchOptions options, TextWriter output, TextWriter error, InputReplay? replay)
     {
         if (options.CheckImage != null)
         {
             return ImageCheck.Run(options.CheckImage, output, error);
         }
-        string assetsRoot = AssetLocator.FindAssetsRoot();
+        if (options.Replay != null && replay == null)
+        {
+            return Replay(options, output, error);
+        }
+        string? assetsRoot = AssetLocator.TryFindAssetsRoot();
+        if (!AssetFolderCheck.IsUsable(assetsRoot, out string? assetsProblem))
+        {
+            error.WriteLine(assetsProblem);
+            return ExitCodes.Failure;
+        }
         using var log = new HostLog(writeToConsole: true);
-        ISceneSource scenes = new SceneFileSource(assetsRoot, log);
+        var scenes = new SceneFileSource(assetsRoot, log);
         IPreparedScene? startScene = ChooseStartScene(options, scenes, Path.Combine(assetsRoot, "scenes"), error, out int exitCode);
         if (startScene == null)
         {
@@ -45,13 +57,38 @@ internal static class GameLauncher
             Scenes = scenes,
             StartScene = startScene,
         };
-        return options.Headless
-            ? HeadlessRunner.Run(setup, options.FrameLimit ?? LaunchOptions.DefaultFrameCount, output)
+        return replay != null ? ReplayRunner.Run(setup, replay, options.Replay!, output, error)
+            : options.Headless ? HeadlessRunner.Run(setup, options.FrameLimit ?? LaunchOptions.DefaultFrameCount, output)
             : WindowRunner.Run(setup, options, error);
     }
 
+    private static int Replay(LaunchOptions options, TextWriter output, TextWriter error)
+    {
+        InputReplay replay;
+        try
+        {
+            replay = InputReplay.Open(options.Replay!);
+        }
+        catch (GameFileException e)
+        {
+            error.WriteLine(e.Message);
+            return ExitCodes.Failure;
+        }
+        string folder;
+        try
+        {
+            folder = ReplayRunner.PrepareDataFolder(replay, DataPaths.Resolve(options.DataDirectory));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"The replay's folder cannot be made: {e.Message}");
+            return ExitCodes.Failure;
+        }
+        return Run(options with { Scene = replay.Scene, DataDirectory = folder, Headless = true }, output, error, replay);
+    }
+
     /// <summary>The scene to start with, read and checked before any window opens; none with the exit code when there is none.</summary>
-    private static IPreparedScene? ChooseStartScene(LaunchOptions options, ISceneSource scenes, string scenesDir, TextWriter error, out int exitCode)
+    private static IPreparedScene? ChooseStartScene(LaunchOptions options, SceneFileSource scenes, string scenesDir, TextWriter error, out int exitCode)
     {
         exitCode = ExitCodes.Success;
         if (options.Scene != null && !scenes.HasScene(options.Scene))
@@ -64,9 +101,11 @@ internal static class GameLauncher
         string? name = options.Scene ?? (scenes.BuildList.Count > 0 ? scenes.BuildList[0] : null);
         if (name == null || !scenes.HasScene(name))
         {
-            error.WriteLine(name == null
-                ? $"The build list ({Path.Combine(scenesDir, "build.json")}) names no scene; pass --scene NAME."
-                : $"The build list starts with \"{name}\", but {Path.Combine(scenesDir, name + SceneCatalog.SceneFileSuffix)} is missing.");
+            error.WriteLine(name != null
+                ? $"The build list starts with \"{name}\", but {Path.Combine(scenesDir, name + SceneCatalog.SceneFileSuffix)} is missing."
+                : scenes.BuildListProblem != null
+                ? $"There is no start scene: {scenes.BuildListProblem}."
+                : $"The build list ({Path.Combine(scenesDir, "build.json")}) names no scene; pass --scene NAME.");
             exitCode = ExitCodes.Failure;
             return null;
         }

@@ -1,5 +1,6 @@
 using Longhaul.Host.Input;
 using Longhaul.Host.Physics;
+using Longhaul.Host.Rendering;
 
 namespace Longhaul.Game.Interaction;
 
@@ -63,9 +64,17 @@ public class Tether : Behaviour
     private SceneObject? m_hitPointObject;
     private float m_targetDistance;
     private bool m_isHingeJoint;
+    private LineRenderer? m_lineRenderer;
 
-    /// <summary>One event for every grabber of the world: true when a hold begins, false when it ends.</summary>
-    public static event onGrabbed? OnGrabbed;
+    /// <summary>
+    /// One event for every grabber of the world: true when a hold begins, false when it ends. The handler list
+    /// belongs to the world whose game code is running and outlives scene loads, so a subscriber must unsubscribe.
+    /// </summary>
+    public static event onGrabbed? OnGrabbed
+    {
+        add => GrabbedIn(World.Running).Add(value);
+        remove => GrabbedIn(World.Running).Remove(value);
+    }
 
     /// <summary>A body is held.</summary>
     public bool m_grabbing { get; private set; }
@@ -76,10 +85,14 @@ public class Tether : Behaviour
     /// <summary>Where the held body's grab point is pulled to, in world space.</summary>
     public Vector3 HoldPoint => m_targetPos;
 
+    /// <summary>The point of the held body that was grabbed, in world space; the hold point while nothing is held.</summary>
+    public Vector3 GrabPoint => m_grabbing && m_hitPointObject.IsSet() ? m_hitPointObject.Transform.Position : m_targetPos;
+
     protected override void OnCreate()
     {
         m_transform = Transform;
         m_hitPointObject = World.CreateObject("Point");
+        m_lineRenderer = GetComponent<LineRenderer>();
     }
 
     protected override void OnFrame()
@@ -140,7 +153,7 @@ public class Tether : Behaviour
         }
         Reset();
         m_grabbing = false;
-        OnGrabbed?.Invoke(false);
+        GrabbedIn(World).Handlers?.Invoke(false);
     }
 
     private void Set(RigidBody target, float distance)
@@ -163,7 +176,7 @@ public class Tether : Behaviour
         m_targetPos = own.Position + own.Forward * m_targetDistance;
         marker.Position = m_targetPos;
         marker.LookAt(own.Position);
-        OnGrabbed?.Invoke(true);
+        GrabbedIn(World).Handlers?.Invoke(true);
     }
 
     private void Reset()
@@ -180,6 +193,10 @@ public class Tether : Behaviour
         {
             m_hitPointObject.Transform.SetParent(null, worldPositionStays: true);
         }
+        if (m_lineRenderer.IsSet())
+        {
+            m_lineRenderer.Enabled = false;
+        }
     }
 
     private void Grab()
@@ -193,6 +210,13 @@ public class Tether : Behaviour
         else
         {
             m_targetRB!.Velocity = m_grabSpeed * gap;
+        }
+        if (m_lineRenderer.IsSet())
+        {
+            m_lineRenderer.Enabled = true;
+            m_lineRenderer.PositionCount = 2;
+            m_lineRenderer.SetPosition(0, m_targetPos);
+            m_lineRenderer.SetPosition(1, grabPoint);
         }
     }
 
@@ -231,6 +255,9 @@ public class Tether : Behaviour
         Release();
         return true;
     }
+
+    // Raised in the grabber's own world, whoever calls it.
+    private static WorldEvent<onGrabbed> GrabbedIn(World world) => WorldEvent<onGrabbed>.Of(world, typeof(Tether), nameof(OnGrabbed));
 
     /// <summary>The grab-point marker, made again when it went away with a body.</summary>
     private SceneObject Marker()

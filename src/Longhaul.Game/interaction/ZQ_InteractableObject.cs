@@ -53,7 +53,7 @@ public class ZQ_InteractableObject : Behaviour
     /// <summary>Shows "Open …" or "Close …" on the hint label for about a second.</summary>
     public void Hover()
     {
-        ZQ_Label? label = ZQ_Label.Instance;
+        ZQ_Label? label = Singleton.Of<ZQ_Label>(World);
         if (label == null)
         {
             return;

@@ -1,4 +1,4 @@
 namespace Longhaul.Game.Interaction;
 
-/// <summary>A physics grabber began (<paramref name="state"/> true) or ended (false) a hold.</summary>
+/// <summary>A hold of the physics grabber began (<paramref name="state"/> true) or ended through a release (false).</summary>
 public delegate void onGrabbed(bool state);

@@ -3,6 +3,7 @@ namespace Longhaul.Host.Animation;
 /// <summary>The tracks a state plays; the clip lasts until its latest key.</summary>
 public sealed class AnimationClip
 {
+    /// <summary>The properties the clip moves, one track each.</summary>
     public List<AnimationTrack> Tracks { get; set; } = [];
 
     /// <summary>Starts again from 0 when it reaches its end, instead of holding its last pose.</summary>

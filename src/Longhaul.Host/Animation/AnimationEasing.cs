@@ -3,6 +3,7 @@ namespace Longhaul.Host.Animation;
 /// <summary>How a value moves from one keyframe to the next (or across a transition).</summary>
 public enum AnimationEasing
 {
+    /// <summary>At an even pace.</summary>
     Linear,
 
     /// <summary>Starts slowly and speeds up.</summary>

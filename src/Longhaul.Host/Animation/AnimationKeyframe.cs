@@ -4,7 +4,6 @@ namespace Longhaul.Host.Animation;
 public sealed class AnimationKeyframe
 {
     /// <summary>Seconds from the clip's start, 0 or more.</summary>
-    [NotNegative]
     public float Time { get; set; }
 
     /// <summary>The value; how many numbers depends on the track's property.</summary>

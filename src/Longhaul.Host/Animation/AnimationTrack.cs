@@ -6,6 +6,7 @@ public sealed class AnimationTrack
     /// <summary>The animated object as a path of child names from the animator's object ("Door/Leaf"); empty for the object itself.</summary>
     public string Path { get; set; } = "";
 
+    /// <summary>What the track moves; it decides how many numbers each key holds.</summary>
     public AnimatedProperty Property { get; set; }
 
     /// <summary>The material colour a <see cref="AnimatedProperty.MaterialColor"/> track sets ("_BaseColor", "_EmissionColor", ...).</summary>

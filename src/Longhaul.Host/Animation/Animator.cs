@@ -19,6 +19,7 @@ public sealed class Animator : Component
     /// <summary>The parameters, with their kinds and starting values.</summary>
     public List<AnimatorParameter> Parameters { get; set; } = [];
 
+    /// <summary>The states, each with the clip it plays; the first is the default unless <see cref="DefaultState"/> names another.</summary>
     public List<AnimatorState> States { get; set; } = [];
 
     /// <summary>Tested in order each frame; the first whose conditions hold fires (one per frame).</summary>
@@ -38,8 +39,10 @@ public sealed class Animator : Component
 
     private AnimatorPlayback Playback => playback ??= AnimatorPlayback.Build(this);
 
+    /// <summary>The value of a bool parameter; false for a name that is not one.</summary>
     public bool GetBool(string name) => TryFind(name, AnimatorParameterType.Bool, out int i) && Playback.Values[i] != 0f;
 
+    /// <summary>Sets a bool parameter; transitions see it from the next advance.</summary>
     public void SetBool(string name, bool value)
     {
         if (TryFind(name, AnimatorParameterType.Bool, out int i))
@@ -48,8 +51,10 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>The value of an int parameter; 0 for a name that is not one.</summary>
     public int GetInteger(string name) => TryFind(name, AnimatorParameterType.Int, out int i) ? (int)Playback.Values[i] : 0;
 
+    /// <summary>Sets an int parameter.</summary>
     public void SetInteger(string name, int value)
     {
         if (TryFind(name, AnimatorParameterType.Int, out int i))
@@ -58,8 +63,10 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>The value of a float parameter; 0 for a name that is not one.</summary>
     public float GetFloat(string name) => TryFind(name, AnimatorParameterType.Float, out int i) ? Playback.Values[i] : 0f;
 
+    /// <summary>Sets a float parameter to a finite value.</summary>
     public void SetFloat(string name, float value)
     {
         Guard.Finite(value, this, name);
@@ -78,6 +85,7 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>Clears a trigger that no transition has used yet.</summary>
     public void ResetTrigger(string name)
     {
         if (TryFind(name, AnimatorParameterType.Trigger, out int i))

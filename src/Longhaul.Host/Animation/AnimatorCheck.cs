@@ -9,6 +9,7 @@ namespace Longhaul.Host.Animation;
 /// </summary>
 internal static class AnimatorCheck
 {
+    /// <param name="animator">The animator's settings (a live one, or one made from a file's values).</param>
     /// <param name="find">What a track's path leads to from the animator's object.</param>
     /// <param name="report">A JSON path relative to the animator (".States[0].Name") and what is wrong there.</param>
     public static void Run(Animator animator, Func<string, AnimationTargetKind> find, Action<string, string> report)
@@ -35,6 +36,10 @@ internal static class AnimatorCheck
             if (s.Name.Length == 0 || !states.Add(s.Name))
             {
                 report(JsonPaths.Member(at, nameof(s.Name)), s.Name.Length == 0 ? "expected a state name, got an empty one" : $"the state '{s.Name}' is declared twice");
+            }
+            if (!(s.Speed > 0f) || !float.IsFinite(s.Speed))
+            {
+                report(JsonPaths.Member(at, nameof(s.Speed)), $"expected a speed greater than 0, got {s.Speed}");
             }
             if (s.Clip != null)
             {
@@ -105,7 +110,11 @@ internal static class AnimatorCheck
                 string count = least == most ? $"{least}" : $"{least} or {most}";
                 report(JsonPaths.Member(keyAt, nameof(key.Value)), $"expected {count} finite number{(most == 1 ? "" : "s")} for {track.Property}, got {key.Value.Length}");
             }
-            if (!(key.Time >= previous))
+            if (!(key.Time >= 0f) || !float.IsFinite(key.Time))
+            {
+                report(JsonPaths.Member(keyAt, nameof(key.Time)), $"expected a time of 0 or more, got {key.Time}");
+            }
+            else if (!(key.Time >= previous))
             {
                 report(JsonPaths.Member(keyAt, nameof(key.Time)), $"expected key times in rising order; {key.Time} comes after {previous}");
             }
@@ -123,6 +132,10 @@ internal static class AnimatorCheck
         if (!states.Contains(t.To))
         {
             report(JsonPaths.Member(at, nameof(t.To)), $"the transition leads to a missing state '{t.To}' (the states: {List(states)})");
+        }
+        if (!(t.Duration >= 0f) || !float.IsFinite(t.Duration))
+        {
+            report(JsonPaths.Member(at, nameof(t.Duration)), $"expected a duration of 0 or more, got {t.Duration}");
         }
         for (int c = 0; c < t.Conditions.Count; c++)
         {

@@ -107,7 +107,7 @@ internal sealed class AnimatorPlayback
         TryTransition();
         StatePlan state = states[current];
         Evaluate(state);
-        StateTime += deltaTime * state.State.Speed;
+        StateTime += deltaTime * state.Speed;
         if (IsBlending)
         {
             blendElapsed += deltaTime;

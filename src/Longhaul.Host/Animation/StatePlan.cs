@@ -9,7 +9,11 @@ internal sealed class StatePlan
         Tracks = tracks;
         Length = state.Clip?.Length ?? 0f;
         Loop = state.Clip?.Loop ?? false;
+        // A speed the checks refused plays as keyed rather than backwards or not at all.
+        Speed = float.IsFinite(state.Speed) && state.Speed > 0f ? state.Speed : 1f;
     }
+
+    public float Speed { get; }
 
     public AnimatorState State { get; }
 

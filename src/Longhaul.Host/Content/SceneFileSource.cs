@@ -15,6 +15,9 @@ public sealed class SceneFileSource : ISceneSource
     private readonly List<string> buildList = [];
     private readonly ConditionalWeakTable<World, Dictionary<string, SceneObject>> templates = [];
 
+    /// <summary>Scenes from assets/scenes under <paramref name="assetsRoot"/>; errors in them go to <paramref name="log"/>.</summary>
+    /// <param name="assetsRoot">The assets folder (holding scenes/ and scenes/build.json).</param>
+    /// <param name="log">Gets load errors, which also show on screen.</param>
     public SceneFileSource(string assetsRoot, HostLog log)
     {
         this.assetsRoot = assetsRoot;
@@ -26,6 +29,9 @@ public sealed class SceneFileSource : ISceneSource
     /// <inheritdoc />
     /// <remarks>From build.json (<c>{ "scenes": ["menu", ...] }</c>); a missing or unreadable file gives an empty list and a logged error.</remarks>
     public IReadOnlyList<string> BuildList => buildList;
+
+    /// <summary>Why the build list is empty when its file is missing or cannot be read (the reason is logged); none otherwise.</summary>
+    public string? BuildListProblem { get; private set; }
 
     /// <summary>Whether scenes/NAME.scene.json exists (names never leave the scenes folder).</summary>
     public bool HasScene(string name) => LoadSession.IsValidName(name) && File.Exists(LoadSession.SceneFile(scenesDirectory, name));
@@ -56,8 +62,14 @@ public sealed class SceneFileSource : ISceneSource
         ObjectEntry root;
         using (LoadSession session = NewSession())
         {
-            root = session.ReadTemplate(name, [], session.Display(session.TemplatePath(name)), null)!;
+            ObjectEntry? read = session.ReadTemplate(name, [], session.Display(session.TemplatePath(name)), null);
+            if (read != null)
+            {
+                ScaleCheck.Run([read], session.Errors);
+            }
+            // A template that did not read has errors, and Finish throws them.
             session.Finish($"Template \"{name}\"");
+            root = read!;
         }
         return EntryBuilder.BuildAsset(world, root, n => GetTemplate(world, n), asset => made[name] = asset);
     }
@@ -67,13 +79,15 @@ public sealed class SceneFileSource : ISceneSource
     private void ReadBuildList()
     {
         string file = Path.Combine(scenesDirectory, "build.json");
-        if (!File.Exists(file))
+        // A folder in its place is there but unreadable, which the reader below says.
+        if (!File.Exists(file) && !Directory.Exists(file))
         {
+            BuildListProblem = $"the build list {file} is missing";
             return;
         }
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(file));
+            using JsonDocument doc = GameFile.ReadJson(file, file, GameFile.SettingsLimit);
             foreach (JsonElement e in doc.RootElement.GetProperty("scenes").EnumerateArray())
             {
                 string? name = e.ValueKind == JsonValueKind.String ? e.GetString() : null;
@@ -87,9 +101,19 @@ public sealed class SceneFileSource : ISceneSource
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or IOException)
+        catch (GameFileException e)
         {
-            log.Error($"{file}: the build list cannot be read: {e.Message}");
+            Unreadable(file, e.Problem);
         }
+        catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException)
+        {
+            Unreadable(file, $"expected {{ \"scenes\": [\"NAME\", ...] }} ({e.Message})");
+        }
+    }
+
+    private void Unreadable(string file, string why)
+    {
+        log.Error($"{file}: the build list cannot be read: {why}");
+        BuildListProblem = $"the build list {file} cannot be read; the log says why";
     }
 }

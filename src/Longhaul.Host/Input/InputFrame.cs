@@ -33,19 +33,44 @@ public sealed class InputFrame
     /// <summary>Left and right stick and triggers of the first gamepad, -1..1 (triggers 0..1).</summary>
     public Vector2 LeftStick { get; set; }
 
+    /// <summary>Right stick of the first gamepad, -1..1 per axis (y up).</summary>
     public Vector2 RightStick { get; set; }
 
+    /// <summary>Left trigger of the first gamepad, 0..1.</summary>
     public float LeftTrigger { get; set; }
 
+    /// <summary>Right trigger of the first gamepad, 0..1.</summary>
     public float RightTrigger { get; set; }
 
     /// <summary>Held buttons of the first gamepad, by <see cref="PadButton"/> value.</summary>
     public HashSet<int> GamepadButtonsHeld { get; } = [];
 
+    /// <summary>A gamepad is plugged in.</summary>
     public bool GamepadConnected { get; set; }
 
     /// <summary>Window size in pixels, for UI hit-testing.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    /// <summary>Copies everything into <paramref name="target"/>, which is cleared first.</summary>
+    internal void CopyTo(InputFrame target)
+    {
+        target.Clear();
+        target.KeysHeld.UnionWith(KeysHeld);
+        target.KeysTapped.UnionWith(KeysTapped);
+        MouseHeld.CopyTo(target.MouseHeld, 0);
+        target.MousePosition = MousePosition;
+        target.MousePath.AddRange(MousePath);
+        target.Touches.AddRange(Touches);
+        target.MouseDelta = MouseDelta;
+        target.Scroll = Scroll;
+        target.LeftStick = LeftStick;
+        target.RightStick = RightStick;
+        target.LeftTrigger = LeftTrigger;
+        target.RightTrigger = RightTrigger;
+        target.GamepadButtonsHeld.UnionWith(GamepadButtonsHeld);
+        target.GamepadConnected = GamepadConnected;
+        target.ScreenSize = ScreenSize;
+    }
 
     internal void Clear()
     {

@@ -1,4 +1,5 @@
 using Jitter2.Collision.Shapes;
+using Longhaul.Host.Content;
 
 namespace Longhaul.Host.Physics;
 
@@ -9,12 +10,13 @@ public sealed class BoxCollider : Collider
 
     /// <summary>Full extents in local units, more than 0 on every axis.</summary>
     [Positive]
+    [Range(PhysicsLimits.MinLength, PhysicsLimits.MaxLength)]
     public Vector3 Size
     {
         get => size;
         set
         {
-            PhysicsArgs.Positive(value, this, nameof(Size));
+            SettingCheck.Check(this, value);
             size = value;
             Changed();
         }

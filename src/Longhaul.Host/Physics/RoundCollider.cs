@@ -1,4 +1,5 @@
 using Jitter2.Collision.Shapes;
+using Longhaul.Host.Content;
 
 namespace Longhaul.Host.Physics;
 
@@ -10,12 +11,13 @@ public abstract class RoundCollider : Collider
 
     /// <summary>Metres in local units, more than 0.</summary>
     [Positive]
+    [Range(PhysicsLimits.MinLength, PhysicsLimits.MaxLength)]
     public float Radius
     {
         get => radius;
         set
         {
-            PhysicsArgs.Positive(value, this, nameof(Radius));
+            SettingCheck.Check(this, value);
             radius = value;
             Changed();
         }
@@ -23,17 +25,19 @@ public abstract class RoundCollider : Collider
 
     /// <summary>Total length along <see cref="Direction"/> in local units, more than 0.</summary>
     [Positive]
+    [Range(PhysicsLimits.MinLength, PhysicsLimits.MaxLength)]
     public float Height
     {
         get => height;
         set
         {
-            PhysicsArgs.Positive(value, this, nameof(Height));
+            SettingCheck.Check(this, value);
             height = value;
             Changed();
         }
     }
 
+    /// <summary>The local axis the shape runs along.</summary>
     public ColliderAxis Direction
     {
         get;

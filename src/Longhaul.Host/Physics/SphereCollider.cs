@@ -1,4 +1,5 @@
 using Jitter2.Collision.Shapes;
+using Longhaul.Host.Content;
 
 namespace Longhaul.Host.Physics;
 
@@ -9,12 +10,13 @@ public sealed class SphereCollider : Collider
 
     /// <summary>Metres in local units, more than 0.</summary>
     [Positive]
+    [Range(PhysicsLimits.MinLength, PhysicsLimits.MaxLength)]
     public float Radius
     {
         get => radius;
         set
         {
-            PhysicsArgs.Positive(value, this, nameof(Radius));
+            SettingCheck.Check(this, value);
             radius = value;
             Changed();
         }

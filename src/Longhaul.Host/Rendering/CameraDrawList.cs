@@ -42,10 +42,13 @@ public sealed class CameraDrawList
     /// <summary>Up to <see cref="MaxLamps"/> shining point and spot lights, nearest to the camera first.</summary>
     public IReadOnlyList<LampItem> Lamps => lamps;
 
+    /// <summary>Opaque meshes, nearest first.</summary>
     public IReadOnlyList<MeshDrawItem> Opaque => opaque;
 
+    /// <summary>Transparent meshes, farthest first.</summary>
     public IReadOnlyList<MeshDrawItem> Transparent => transparent;
 
+    /// <summary>The line batches of the shown line renderers on the layers the camera sees.</summary>
     public IReadOnlyList<LineBatch> Lines => lines;
 
     /// <summary>World texts shown on the layers the camera sees.</summary>

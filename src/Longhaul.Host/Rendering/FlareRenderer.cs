@@ -1,3 +1,5 @@
+using Longhaul.Host.Content;
+
 namespace Longhaul.Host.Rendering;
 
 /// <summary>
@@ -11,12 +13,13 @@ public sealed class FlareRenderer : RenderComponent
 
     /// <summary>How strongly the glow shows, 0 (not at all) and up; 1 is a bright lamp at night.</summary>
     [NotNegative]
-    public float Brightness { get; set; } = 1f;
+    public float Brightness { get; set { SettingCheck.Check(this, value); field = value; } } = 1f;
 
     /// <summary>Radius of the glow as a share of the picture's height at brightness 1.</summary>
     [NotNegative]
-    public float Size { get; set; } = 0.08f;
+    public float Size { get; set { SettingCheck.Check(this, value); field = value; } } = 0.08f;
 
+    /// <summary>Switches the flare off without removing it.</summary>
     public bool Enabled { get; set; } = true;
 
     /// <summary>Drawn this frame: enabled, bright and on an active object.</summary>

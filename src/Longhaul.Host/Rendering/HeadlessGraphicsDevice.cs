@@ -5,6 +5,7 @@ namespace Longhaul.Host.Rendering;
 /// <summary>A device that draws nothing but keeps what it was last asked to draw, so a test can say what a frame drew.</summary>
 public sealed class HeadlessGraphicsDevice : IGraphicsDevice
 {
+    /// <summary>Frames given to <see cref="RenderFrame"/> since the device was made.</summary>
     public long FramesRendered { get; private set; }
 
     /// <summary>Lists are built and kept for tests to read (the default); off for runs that only simulate.</summary>
@@ -19,6 +20,7 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
     /// <summary>What went over the latest frame's picture.</summary>
     public GuiFrame LastGui { get; private set; }
 
+    /// <inheritdoc/>
     public void RenderFrame(FrameDrawList frame)
     {
         FramesRendered++;
@@ -26,8 +28,10 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
         Passes.Run(frame.Passes);
     }
 
+    /// <inheritdoc/>
     public void RenderGui(GuiFrame gui) => LastGui = gui;
 
+    /// <inheritdoc/>
     public void Present()
     {
     }

@@ -8,6 +8,7 @@ public sealed class MeshRenderer : RenderComponent
 {
     private List<Material> materials = [new()];
 
+    /// <summary>The primitive drawn, a unit shape scaled by the object.</summary>
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
 
     /// <summary>A mesh built in code, drawn instead of <see cref="Shape"/>; none draws the primitive.</summary>
@@ -31,8 +32,10 @@ public sealed class MeshRenderer : RenderComponent
         set => materials = value is { Count: > 0 } ? value : [materials[0]];
     }
 
+    /// <summary>A disabled renderer draws nothing.</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>Whether the mesh should cast shadows; level data keeps it, though the renderer draws no shadows yet.</summary>
     public bool CastShadows { get; set; } = true;
 
     /// <summary>The material a part draws with.</summary>

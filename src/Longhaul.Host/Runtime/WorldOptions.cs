@@ -14,12 +14,16 @@ public sealed class WorldOptions
     /// <summary>The player's data folder (store, logs, input overrides); none keeps everything in memory.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>The log to write to; by default a new one that keeps lines in memory.</summary>
     public HostLog? Log { get; init; }
 
+    /// <summary>The player's saved values; by default a store in memory only.</summary>
     public PersistentStore? Store { get; init; }
 
+    /// <summary>Where input comes from; by default no devices.</summary>
     public IInputSource? Input { get; init; }
 
+    /// <summary>Where frames are drawn; by default the headless device.</summary>
     public IGraphicsDevice? Graphics { get; init; }
 
     /// <summary>Where sound goes; by default a silent device paced by the clock.</summary>

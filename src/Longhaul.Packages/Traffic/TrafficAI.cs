@@ -15,7 +15,7 @@ public sealed class TrafficAI : Behaviour
     private float distance;
     private float speed;
 
-    /// <summary>The loop the car drives.</summary>
+    /// <summary>The loop the car drives; none takes the first route of the loaded scenes.</summary>
     public TrafficRoute? route;
 
     /// <summary>The trigger box ahead of the car: anything in it stops the car.</summary>
@@ -31,7 +31,7 @@ public sealed class TrafficAI : Behaviour
 
     /// <summary>Speed lost per second when something is ahead.</summary>
     [Positive]
-    public float braking = 8f;
+    public float braking = 10f;
 
     /// <summary>Metres ahead in which another car makes this one wait.</summary>
     [NotNegative]
@@ -57,6 +57,7 @@ public sealed class TrafficAI : Behaviour
         {
             body.IsKinematic = true;
         }
+        route ??= World.FindFirst<TrafficRoute>();
         sensor = playerSensor?.GetComponent<TrafficSensor>();
         if (playerSensor != null && sensor == null)
         {

@@ -10,7 +10,8 @@ internal static class LonghaulProcess
     public sealed record Result(int ExitCode, string Output, string Error);
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
-    public static Result Run(string[] args, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <param name="programFolder">Run the copy of the game in this folder (see <see cref="CopyProgramTo"/>), from there.</param>
+    public static Result Run(string[] args, IReadOnlyDictionary<string, string?>? environment = null, string? programFolder = null)
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "longhaul-tests-" + Guid.NewGuid().ToString("N"));
         var start = new ProcessStartInfo(DotnetHost())
@@ -18,8 +19,9 @@ internal static class LonghaulProcess
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = programFolder ?? "",
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "longhaul.dll"));
+        start.ArgumentList.Add(Path.Combine(programFolder ?? AppContext.BaseDirectory, "longhaul.dll"));
         foreach (string a in args)
         {
             start.ArgumentList.Add(a);
@@ -58,8 +60,30 @@ internal static class LonghaulProcess
         }
     }
 
-    /// <summary>An X display the window can open on (the window library speaks X11 only).</summary>
-    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+    /// <summary>Copies the game's own files (not the tests') from beside the tests into <paramref name="folder"/>.</summary>
+    public static void CopyProgramTo(string folder)
+    {
+        string from = AppContext.BaseDirectory;
+        Directory.CreateDirectory(folder);
+        string[] files = ["longhaul.dll", "longhaul.deps.json", "longhaul.runtimeconfig.json", "Longhaul.Host.dll", "Longhaul.Packages.dll",
+            "Longhaul.Game.dll", "Jitter2.dll", "Raylib-cs.dll", "System.CommandLine.dll"];
+        foreach (string file in files)
+        {
+            File.Copy(Path.Combine(from, file), Path.Combine(folder, file));
+        }
+        foreach (string native in Directory.EnumerateFiles(Path.Combine(from, "runtimes"), "*", SearchOption.AllDirectories))
+        {
+            string to = Path.Combine(folder, Path.GetRelativePath(from, native));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(native, to);
+        }
+    }
+
+    /// <summary>Why a window test cannot run here, or none when there is an X display (the window library speaks X11 only).</summary>
+    public static string? NoDisplayReason =>
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            ? "No X display (DISPLAY is not set): run the tests under xvfb-run to include the window tests."
+            : null;
 
     private static string DotnetHost() =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";

@@ -27,14 +27,9 @@ public class ScreenEffectsSmokeTests(ITestOutputHelper output)
         ] }
         """;
 
-    [Fact]
+    [WindowFact]
     public void FogGreysTheHorizonAndShaftsBrightenAroundTheSun()
     {
-        if (!LonghaulProcess.HasDisplay)
-        {
-            output.WriteLine("No X DISPLAY: the window test did not run. Run the tests under xvfb-run to include it.");
-            return;
-        }
         string keep = Path.GetTempPath();
         float[] plain = Bands(Scene(fog: false, shafts: false), Path.Combine(keep, "longhaul-effects-off.png"));
         float[] fogged = Bands(Scene(fog: true, shafts: false), Path.Combine(keep, "longhaul-effects-fog.png"));

@@ -22,14 +22,9 @@ public class SkyDrawingSmokeTests(ITestOutputHelper output)
         ] }
         """;
 
-    [Fact]
+    [WindowFact]
     public void FogTintsFarSurfacesAndRainDrawsStreaks()
     {
-        if (!LonghaulProcess.HasDisplay)
-        {
-            output.WriteLine("No X DISPLAY: the window test did not run. Run the tests under xvfb-run to include it.");
-            return;
-        }
         (Color dryBox, int dryStreaks) = Render(Scene("Clear", fog: false));
         (Color wetBox, int wetStreaks) = Render(Scene("HeavyRain", fog: true));
         output.WriteLine($"box dry {dryBox}, wet {wetBox}; streak pixels dry {dryStreaks}, wet {wetStreaks}");

@@ -95,7 +95,7 @@ public class CraneTests
         using var rig = new CraneRig();
         var events = new List<bool>();
         onGrabbed record = events.Add;
-        Tether.OnGrabbed += record;
+        rig.World.Run(() => Tether.OnGrabbed += record);
         try
         {
             RigidBody crate = rig.Crate(1000f);
@@ -116,7 +116,7 @@ public class CraneTests
         }
         finally
         {
-            Tether.OnGrabbed -= record;
+            rig.World.Run(() => Tether.OnGrabbed -= record);
         }
     }
 

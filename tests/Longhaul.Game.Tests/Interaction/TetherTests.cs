@@ -2,6 +2,7 @@ using Longhaul.Game.Interaction;
 using Longhaul.Game.Tests.Support;
 using Longhaul.Host.Input;
 using Longhaul.Host.Physics;
+using Longhaul.Host.Rendering;
 
 namespace Longhaul.Game.Tests.Interaction;
 
@@ -17,12 +18,12 @@ public sealed class TetherTests : IDisposable
     public TetherTests()
     {
         record = events.Add;
-        Tether.OnGrabbed += record;
+        rig.World.Run(() => Tether.OnGrabbed += record);
     }
 
     public void Dispose()
     {
-        Tether.OnGrabbed -= record;
+        rig.World.Run(() => Tether.OnGrabbed -= record);
         rig.Dispose();
     }
 
@@ -68,6 +69,23 @@ public sealed class TetherTests : IDisposable
         Assert.Equal([true, false], events);
         Assert.Equal((true, 0.5f, 0.25f, RigidBodyConstraints.FreezePositionX), (!crate.UseGravity, crate.Drag, crate.AngularDrag, crate.Constraints));
         Assert.Null(marker.Transform.Parent);
+    }
+
+    [Fact]
+    public void ALineRendererBesideTheGrabberJoinsTheHoldPointToTheGrabPointWhileHolding()
+    {
+        LineRenderer line = rig.Eye.AddComponent<LineRenderer>();
+        Tether tether = Grabber();
+        Crate(3f);
+        rig.RunFrames(2);
+
+        tether.GrabOrRelease();
+        rig.RunFrames(100);
+        Assert.True(line.Enabled);
+        Assert.Equal([tether.HoldPoint, tether.GrabPoint], line.Points, new VectorTolerance(0.05f));
+
+        tether.Release();
+        Assert.False(line.Enabled);
     }
 
     [Theory]

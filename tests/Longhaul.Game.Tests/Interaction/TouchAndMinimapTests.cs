@@ -52,7 +52,7 @@ public class TouchAndMinimapTests
 
         public Vector2 Seen { get; private set; }
 
-        protected override void OnFrame() => Seen = pad!.inputVector;
+        protected internal override void OnFrame() => Seen = pad!.inputVector;
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public class TouchAndMinimapTests
         {
         }
 
-        protected override void OnFrame() => seen(OnFootControls.Read(World).MouseLook);
+        protected internal override void OnFrame() => seen(OnFootControls.Read(World).MouseLook);
     }
 
     [Fact]
@@ -140,6 +140,6 @@ public class TouchAndMinimapTests
         {
         }
 
-        protected override void OnFrame() => act();
+        protected internal override void OnFrame() => act();
     }
 }

@@ -2,6 +2,7 @@ using Longhaul.Game.Level;
 using Longhaul.Game.Tests.Support;
 using Longhaul.Host.Input;
 using Longhaul.Host.UI;
+using Longhaul.Packages.Character;
 using Longhaul.Packages.Sky;
 
 namespace Longhaul.Game.Tests.Level;
@@ -29,14 +30,14 @@ public sealed class TruckSceneStartTests
         Assert.True(level.Shown("/Characters/Walking Player"));
         Assert.Equal("$ 500", level.Label(Coins));
         Assert.Equal("KG 0", level.Label("/HUD/Wallet/Delivered"));
-        Assert.Equal("DELIVER 3000 KG CARGO TO UNLOCK NEXT LEVEL", level.Label(Mission));
+        Assert.Equal("DELIVER 6000 KG CARGO TO UNLOCK NEXT LEVEL", level.Label(Mission));
         Assert.Equal("Total Transfered: 0 KG", level.WorldText("/Depot/Total Transfered Text"));
         Assert.Equal("Last Revenue: $ 0", level.WorldText("/Depot/Last Revenue Text"));
         Assert.Equal(100f, level.Find("/HUD/Condition/Bar").GetComponent<Slider>()!.Value);
         Assert.Matches(@"^11:0\d:\d\d$", level.Label("/HUD/Clock Panel/Clock"));
-        // The truck starts loaded (a machine crate, a crate and two parcels) and part-fuelled.
-        Assert.Equal("2324 KG", level.WorldText("/Truck/Mass Text"));
-        Assert.Equal("20 Lt", level.WorldText("/Truck/Fuel Text"));
+        // The truck starts lightly loaded (two parcels) and with too little fuel for a whole round of hauls.
+        Assert.Equal("24 KG", level.WorldText("/Truck/Mass Text"));
+        Assert.Equal("12 Lt", level.WorldText("/Truck/Fuel Text"));
         Assert.Equal("", level.Label("/HUD/Speed Panel/Speed"));
         Assert.False(level.Shown("/HUD/Refill"));
 
@@ -73,11 +74,11 @@ public sealed class TruckSceneStartTests
     [Fact]
     public void AStoredTotalThatMeetsTheTargetRaisesItByHalf()
     {
-        using var level = new TruckScene(store => store.SetFloat(ZQ_API.TotalTransferedKey, 3500f));
+        using var level = new TruckScene(store => store.SetFloat(ZQ_API.TotalTransferedKey, 7000f));
         level.StartDriving();
-        Assert.Equal(5250f, level.Level.targetTransfer);
-        Assert.Equal("DELIVER 1750 KG CARGO TO UNLOCK NEXT LEVEL", level.Label(Mission));
-        Assert.Equal("KG 3500", level.Label("/HUD/Wallet/Delivered"));
+        Assert.Equal(10500f, level.Level.targetTransfer);
+        Assert.Equal("DELIVER 3500 KG CARGO TO UNLOCK NEXT LEVEL", level.Label(Mission));
+        Assert.Equal("KG 7000", level.Label("/HUD/Wallet/Delivered"));
     }
 
     [Fact]
@@ -94,6 +95,49 @@ public sealed class TruckSceneStartTests
         Assert.True(level.RunUntil(() => level.Shown("/HUD/Tutorials/Tutorial 1"), 20f), "the truck should fire the zone it drives through");
         Assert.False(level.Shown("/HUD/Tutorials/Tutorial 0"));
         Assert.True(level.RunUntil(() => !level.Shown("/HUD/Tutorials/Tutorial 1"), 5.1f));
+    }
+
+    [Theory]
+    [InlineData(0, -318f, -442f, 90f)] // into the door zone beside the depot, from the west
+    [InlineData(1, -300f, -395f, 0f)]  // out of the depot
+    [InlineData(2, -300f, -175f, 0f)]  // up the first road
+    [InlineData(3, -300f, 225f, 0f)]   // towards the north-west corner
+    [InlineData(4, -225f, 330f, 90f)]  // east along the north road
+    public void EachTutorialZoneFiresForTheDrivenTruckWhichCarriesNoPlayerTag(int tutorial, float x, float z, float heading)
+    {
+        using var level = new TruckScene();
+        level.MoveRig(new Vector3(x, 0f, z), heading);
+        level.StartDriving();
+        Assert.Equal("Untagged", level.Find("/Truck").Tag);
+        Assert.Null(level.World.FindWithTag(WalkingPlayer.PlayerTag));
+
+        level.Pedal(0.6f);
+        Assert.True(level.RunUntil(() => level.Shown($"/HUD/Tutorials/Tutorial {tutorial}"), 15f), "the truck should fire the zone it drives into");
+        level.AssertNoErrors();
+    }
+
+    [Fact]
+    public void EachRoadTutorialZoneFiresForThePlayerWalkingIntoIt()
+    {
+        using var level = new TruckScene();
+        level.RunFrames(2);
+        level.Press(Key.Space);
+        WalkingPlayer walker = level.Find("/Characters/Walking Player").GetComponent<WalkingPlayer>()!;
+        Assert.Same(walker.SceneObject, level.World.FindWithTag(WalkingPlayer.PlayerTag));
+        (Vector3 Feet, float Yaw)[] approaches =
+        [
+            (new Vector3(-300f, 0f, -377f), 0f),
+            (new Vector3(-300f, 0f, -155f), 0f),
+            (new Vector3(-300f, 0f, 245f), 0f),
+            (new Vector3(-205f, 0f, 330f), 90f),
+        ];
+        level.Input.Hold(Key.W);
+        for (int i = 0; i < approaches.Length; i++)
+        {
+            walker.PlaceAt(approaches[i].Feet, approaches[i].Yaw);
+            Assert.True(level.RunUntil(() => level.Shown($"/HUD/Tutorials/Tutorial {i + 1}"), 5f), $"walking into zone {i + 1} should show its tutorial");
+        }
+        level.AssertNoErrors();
     }
 
     [Fact]
@@ -160,5 +204,18 @@ public sealed class TruckSceneStartTests
         level.RunSeconds(2f);
         Assert.False(level.Level.isNight);
         Assert.False(level.Car.LowBeamHeadlights);
+    }
+
+    [Fact]
+    public void NightfallWhileThePlayerIsOnFootLeavesTheParkedTrucksLowBeamsOff()
+    {
+        using var level = new TruckScene();
+        level.RunFrames(2);
+        level.Press(Key.Space);
+        level.World.Run(() => SkyManager.Instance)!.SetTime(17.99f);
+        level.RunSeconds(2f);
+        Assert.True(level.Level.isNight);
+        Assert.False(level.Car.LowBeamHeadlights);
+        Assert.All(level.Car.lowBeams, beam => Assert.False(beam.Enabled));
     }
 }

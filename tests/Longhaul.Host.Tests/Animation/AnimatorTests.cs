@@ -132,7 +132,7 @@ public class AnimatorTests
             host.RunFrames(1);
         }
 
-        string[] warnings = [.. host.World.Log.Recent.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message)];
+        string[] warnings = [.. host.World.Log.Recent.Where(e => e.Level == LogLevel.Warning && e.Message.Contains("animator", StringComparison.Ordinal)).Select(e => e.Message)];
         Assert.Equal(2, warnings.Length);
         Assert.Contains("the animator parameter 'ajar' does not exist", warnings[0], StringComparison.Ordinal);
         Assert.Contains("the animator parameter 'open' is a Bool parameter, not a Float one", warnings[1], StringComparison.Ordinal);

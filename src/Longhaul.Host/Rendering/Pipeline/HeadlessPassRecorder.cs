@@ -19,10 +19,13 @@ public sealed class HeadlessPassRecorder
     /// <summary>Global vectors as the steps left them (they persist from frame to frame, as on a GPU).</summary>
     public IReadOnlyDictionary<string, Vector4> Vectors => vectors;
 
+    /// <summary>Global matrices as the steps left them.</summary>
     public IReadOnlyDictionary<string, Matrix4x4> Matrices => matrices;
 
+    /// <summary>Global textures as the steps left them.</summary>
     public IReadOnlyDictionary<string, RenderTargetIdentifier> Textures => textures;
 
+    /// <summary>Global keywords switched on by the steps.</summary>
     public IReadOnlyCollection<string> Keywords => keywords;
 
     /// <summary>Temporaries taken and not yet given back, with what they were made like.</summary>

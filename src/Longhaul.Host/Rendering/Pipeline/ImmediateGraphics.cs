@@ -21,6 +21,7 @@ public sealed class ImmediateGraphics
     /// <summary>Global keywords switched on now.</summary>
     public IReadOnlyCollection<string> Keywords => keywords;
 
+    /// <summary>True while the global keyword <paramref name="keyword"/> is on.</summary>
     public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);
 
     /// <summary>Switches a global keyword on for every shader (a shader variant may depend on it).</summary>
@@ -30,6 +31,7 @@ public sealed class ImmediateGraphics
         Emit(new RenderCommand { Kind = RenderCommandKind.EnableKeyword, Keyword = keyword });
     }
 
+    /// <summary>Switches a global keyword off.</summary>
     public void DisableKeyword(string keyword)
     {
         keywords.Remove(keyword);
@@ -52,8 +54,10 @@ public sealed class ImmediateGraphics
     public void SetRenderTarget(RenderTexture target) =>
         Emit(new RenderCommand { Kind = RenderCommandKind.SetRenderTarget, Destination = target });
 
+    /// <summary>Saves the projection and model-view matrices of immediate drawing and starts drawing into the active target.</summary>
     public void PushMatrix() => Emit(new RenderCommand { Kind = RenderCommandKind.PushMatrix });
 
+    /// <summary>Restores the matrices saved by <see cref="PushMatrix"/> and ends drawing into the target.</summary>
     public void PopMatrix() => Emit(new RenderCommand { Kind = RenderCommandKind.PopMatrix });
 
     /// <summary>Loads a projection that maps 0..1 in x and y onto the active target.</summary>
@@ -78,6 +82,7 @@ public sealed class ImmediateGraphics
     public void QuadVertex(Vector2 texCoord, Vector3 vertex) =>
         Emit(new RenderCommand { Kind = RenderCommandKind.QuadVertex, TexCoord = texCoord, Vertex = vertex });
 
+    /// <summary>Ends the list of quads <see cref="BeginQuads"/> started and draws it.</summary>
     public void EndQuads() => Emit(new RenderCommand { Kind = RenderCommandKind.EndQuads });
 
     private void Emit(RenderCommand command)

@@ -3,6 +3,7 @@ namespace Longhaul.Host.Rendering.Pipeline;
 /// <summary>What a <see cref="RenderTargetIdentifier"/> names.</summary>
 public enum RenderTargetKind
 {
+    /// <summary>Names nothing.</summary>
     None = 0,
 
     /// <summary>The colour target of the camera being rendered.</summary>

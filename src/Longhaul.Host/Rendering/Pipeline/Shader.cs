@@ -18,5 +18,6 @@ public sealed class Shader
     /// <summary>The fragment program of each pass, by file name under assets/shaders; pass i is entry i.</summary>
     public IReadOnlyList<string> PassFiles { get; }
 
+    /// <summary>How many passes the shader has.</summary>
     public int PassCount => PassFiles.Count;
 }
