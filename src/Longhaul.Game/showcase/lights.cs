@@ -187,11 +187,12 @@ public sealed class lights : Behaviour
         SetFlareBrightness(finalFlareBrightness * lightIntensity);
     }
 
+    // A one-sided lamp seen from behind works out below 0; the flare shows nothing there and its setting refuses it.
     private void SetFlareBrightness(float value)
     {
         if (Missing.Has(flare, nameof(flare)))
         {
-            flare!.brightness = value;
+            flare!.brightness = MathF.Max(0f, value);
         }
     }
 

@@ -11,6 +11,7 @@ public sealed class GeneratedMesh
     private readonly List<Vector3> normals = [];
     private readonly List<List<int>> parts = [];
 
+    /// <param name="name">What the mesh is, for logs.</param>
     /// <param name="partCount">How many parts (materials) the mesh has; at least one.</param>
     public GeneratedMesh(string name, int partCount = 1)
     {
@@ -25,11 +26,13 @@ public sealed class GeneratedMesh
     /// <summary>What the mesh is, for logs.</summary>
     public string Name { get; }
 
+    /// <summary>Vertex positions in metres, in the object's local space.</summary>
     public IReadOnlyList<Vector3> Positions => positions;
 
     /// <summary>Unit normals, one per vertex.</summary>
     public IReadOnlyList<Vector3> Normals => normals;
 
+    /// <summary>How many parts the mesh has, each drawn with its own material.</summary>
     public int PartCount => parts.Count;
 
     /// <summary>Raised by every change, so a device knows to upload the mesh again.</summary>

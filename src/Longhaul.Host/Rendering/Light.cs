@@ -28,7 +28,7 @@ public sealed class Light : RenderComponent
     /// the whole view, brightening what faces away from the light too. 0 (the default) bounces nothing.
     /// </summary>
     [NotNegative]
-    public float BounceIntensity { get; set; }
+    public float BounceIntensity { get; set { SettingCheck.Check(this, value); field = value; } }
 
     /// <summary>A disabled light lights nothing.</summary>
     public bool Enabled { get; set; } = true;

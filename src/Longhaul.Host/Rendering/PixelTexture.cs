@@ -6,19 +6,23 @@ namespace Longhaul.Host.Rendering;
 /// </summary>
 public sealed class PixelTexture
 {
+    private const int MaxSize = 4096;
+
     private Color[]? pixels;
 
-    [Range(1, 4096)]
-    public int Width { get => field; set { field = value; Changed(); } } = 64;
+    /// <summary>Pixels across; held to 1..4096, so a damaged level file cannot ask for an empty or a huge texture.</summary>
+    public int Width { get => field; set { field = Math.Clamp(value, 1, MaxSize); Changed(); } } = 64;
 
-    [Range(1, 4096)]
-    public int Height { get => field; set { field = value; Changed(); } } = 64;
+    /// <summary>Pixel rows; held to 1..4096.</summary>
+    public int Height { get => field; set { field = Math.Clamp(value, 1, MaxSize); Changed(); } } = 64;
 
+    /// <summary>What the pixels show.</summary>
     public TexturePattern Pattern { get => field; set { field = value; Changed(); } }
 
     /// <summary>The colour of a <see cref="TexturePattern.Solid"/> texture.</summary>
     public Color Color { get => field; set { field = value; Changed(); } } = Color.White;
 
+    /// <summary>What <see cref="GetPixel"/> gives outside the size.</summary>
     public TextureWrap Wrap { get; set; }
 
     /// <summary>Raised by every change of the pixels, so a device knows to upload them again.</summary>

@@ -13,7 +13,7 @@ public class CarLampTests
     [InlineData(0.0349f, 0f, 2f, false, 1.978f)]   // twice as close: twice as bright
     [InlineData(0.1396f, 0f, 8f, false, 0.494f)]   // twice as far: half
     [InlineData(4f, 0f, 0f, false, 0.001f)]        // from the side, 90°: almost gone
-    [InlineData(0.001f, 0f, -4f, false, -0.998f)]  // from behind a one-sided lamp the bracket turns negative
+    [InlineData(0.001f, 0f, -4f, false, 0f)]       // from behind a one-sided lamp the bracket turns negative: no flare
     [InlineData(0.001f, 0f, -4f, true, 0.998f)]    // a two-sided lamp is seen from behind as from the front
     public void Flare_brightness_follows_the_view(float x, float y, float z, bool twoSided, float expected)
     {
