@@ -7,19 +7,21 @@ namespace Longhaul.Game.Tests.Showcase;
 
 public class CarLampTests
 {
-    // The lamp shines along +Z from the origin; the camera stands at the given place.
+    // The lamp sits at the origin with its own axes the world's; the camera stands at the given place.
     [Theory]
-    [InlineData(0.0698f, 0f, 4f, false, 0.989f)]   // face on (1 degree off the beam) from 4 m: the flare as set, less 1.1 %
-    [InlineData(0.0349f, 0f, 2f, false, 1.978f)]   // twice as close: twice as bright
-    [InlineData(0.1396f, 0f, 8f, false, 0.494f)]   // twice as far: half
-    [InlineData(4f, 0f, 0f, false, 0.001f)]        // from the side, 90°: almost gone
-    [InlineData(0.001f, 0f, -4f, false, 0f)]       // from behind a one-sided lamp the bracket turns negative: no flare
-    [InlineData(0.001f, 0f, -4f, true, 0.998f)]    // a two-sided lamp is seen from behind as from the front
-    public void Flare_brightness_follows_the_view(float x, float y, float z, bool twoSided, float expected)
+    [InlineData(0.0698f, 0f, 4f, lights.directions.forvard, false, 0.989f)]   // face on (1° off the beam) from 4 m: as set, less 1.1 %
+    [InlineData(0.0349f, 0f, 2f, lights.directions.forvard, false, 1.978f)]   // twice as close: twice as bright
+    [InlineData(0.1396f, 0f, 8f, lights.directions.forvard, false, 0.494f)]   // twice as far: half
+    [InlineData(4f, 0f, 0f, lights.directions.forvard, false, 0.001f)]        // from the side, 90°: almost gone
+    [InlineData(0.001f, 0f, -4f, lights.directions.forvard, false, 0f)]       // behind a one-sided lamp the bracket turns negative: no flare
+    [InlineData(0.001f, 0f, -4f, lights.directions.forvard, true, 0.998f)]    // a two-sided lamp is seen from behind as from the front
+    [InlineData(0.0698f, 0f, -4f, lights.directions.back, false, 0.989f)]     // a tail lamp shines backwards
+    [InlineData(2.878f, 0f, 2.777f, lights.directions.forvardRight, false, 0.989f)] // a diagonal counts by its direction only
+    public void Flare_brightness_follows_the_view(float x, float y, float z, lights.directions shines, bool twoSided, float expected)
     {
         using var rig = new ShowcaseRig();
         rig.Camera.Transform.Position = new Vector3(x, y, z);
-        lights lamp = rig.Lamp("Head", configure: l => l.twoSided = twoSided);
+        lights lamp = rig.Lamp("Head", configure: l => (l.twoSided, l.flareDirection) = (twoSided, shines));
         lamp.lightIntensity = 1f;
         rig.Frames(2);
         Assert.Equal(expected, lamp.GetComponent<LensFlare>()!.brightness, 2);
