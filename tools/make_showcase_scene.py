@@ -235,10 +235,13 @@ def dashboard(car):
                         for a, _, _ in gear_states for b, v, _ in gear_states if a != b]}}, relay(ints=["gear"])],
         children=[obj("Stick", [0, 0.1, 0], scale=[0.02, 0.1, 0.02], comps=[mesh("Cylinder", mat("#202020"))]),
                   obj("Knob", [0, 0.21, 0], scale=[0.05, 0.05, 0.05], comps=[mesh("Sphere", mat("#b0b3b8"))])]))
+    # The camera holds the eye within limits in its parent's space: an anchor puts that space where the cabin is.
+    anchor_z = max(0.0, s["roofBack"] + 0.85)
+    eye_z = anchor_z - 0.6
     for side in (-1, 1):
-        parts.append(obj(f"Seat {side}", [side * (s["width"] / 2 - 0.5), 0.55 + s["clearance"] - 0.28, z - 0.95], scale=[0.5, 0.2, 0.5],
+        parts.append(obj(f"Seat {side}", [side * (s["width"] / 2 - 0.5), s["clearance"] + 0.27, eye_z - 0.05], scale=[0.5, 0.2, 0.5],
                          comps=[mesh("Box", mat("#3a3026"))]))
-        parts.append(obj(f"Seat Back {side}", [side * (s["width"] / 2 - 0.5), 0.9 + s["clearance"] - 0.28, z - 1.2], [-10, 0, 0],
+        parts.append(obj(f"Seat Back {side}", [side * (s["width"] / 2 - 0.5), s["clearance"] + 0.62, eye_z - 0.3], [-10, 0, 0],
                          [0.5, 0.6, 0.12], comps=[mesh("Box", mat("#3a3026"))]))
     dash = {"maxSteeringWheelAngle": 450, "steeringWheel": "@steering",
             "oilIcon": "@icon_oil", "beamIcon": "@icon_beam", "brakeIcon": "@icon_brake", "chgIcon": "@icon_chg",
@@ -248,7 +251,7 @@ def dashboard(car):
             "rpmPointer": "@needle_rpm", "maxRpmValue": 8000, "maxRpmPointerAngle": -120,
             "fuelPointer": "@needle_fuel", "maxFuelValue": 60, "maxFuelPointerAngle": 60,
             "temperaturePointer": "@needle_temperature", "maxTemperatureValue": 130, "maxTemperaturePointerAngle": 60}
-    view = obj("Interior View", [driver, s["beltHeight"] + 0.3, -0.6], id="interior")
+    view = obj("Interior Anchor", [0, 0, anchor_z], children=[obj("Interior View", [driver, s["beltHeight"] + 0.3, -0.6], id="interior")])
     return parts, dash, view
 
 
