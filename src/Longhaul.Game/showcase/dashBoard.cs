@@ -161,9 +161,15 @@ public sealed class dashBoard : Behaviour
         }
     }
 
-    /// <summary>The needle angle for a value: from the rest angle to the full-scale angle, the fraction held to 0..1.</summary>
-    public static float NeedleAngle(float restAngle, float value, float fullScaleValue, float fullScaleAngle) =>
-        MathUtil.Lerp(restAngle, fullScaleAngle, value / fullScaleValue);
+    /// <summary>
+    /// The needle angle for a value: from the rest angle to the full-scale angle, the fraction held to 0..1. A gauge
+    /// whose full-scale value the scene left at 0 reads 0 as rest and anything above as full scale.
+    /// </summary>
+    public static float NeedleAngle(float restAngle, float value, float fullScaleValue, float fullScaleAngle)
+    {
+        float fraction = value / fullScaleValue;
+        return MathUtil.Lerp(restAngle, fullScaleAngle, float.IsNaN(fraction) ? 0f : fraction);
+    }
 
     private Vector3 RestOf(Transform? needle, string field) =>
         Missing.Has(needle, field) ? needle!.LocalEulerAngles : Vector3.Zero;

@@ -11,6 +11,8 @@ public class DashboardTests
     [InlineData(30f, 480f, 240f, 120f)]   // twice full scale: exactly the full-scale angle
     [InlineData(30f, -10f, 240f, 30f)]    // below 0: at rest
     [InlineData(350f, 120f, 240f, 235f)]  // a rest angle of 350 sweeps numerically down to 120, not the short way
+    [InlineData(30f, 0f, 0f, 30f)]        // a full scale left at 0: at rest, never NaN
+    [InlineData(30f, 5f, 0f, 120f)]       // ...and anything above 0 at full scale
     public void Needle_angles(float rest, float value, float fullScale, float expected) =>
         Assert.Equal(expected, dashBoard.NeedleAngle(rest, value, fullScale, 120f), 3);
 
