@@ -38,6 +38,16 @@ public sealed class AudioSystem : IDisposable
     /// <summary>The global audio pause: while set, no source plays (sources that ignore the pause excepted); each keeps its place.</summary>
     public bool Paused { get; set; }
 
+    /// <summary>
+    /// A gain 0..1 over the master volume while something covers the game (a full-screen ad); 1 leaves the sound as
+    /// the player set it. Not kept in the store.
+    /// </summary>
+    public float Duck
+    {
+        get;
+        set => field = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    } = 1f;
+
     /// <summary>The player's master volume 0..1, kept in the persistent store.</summary>
     public float MasterVolume
     {
@@ -162,7 +172,7 @@ public sealed class AudioSystem : IDisposable
         if (voices.Count == 0)
         {
             // Nothing plays: the block is silence, and a filter's last few samples of ring-out are not worth a mix.
-            appliedMaster = MasterVolume;
+            appliedMaster = MasterVolume * Duck;
             return;
         }
         foreach (AudioMixer m in mixers)
@@ -192,7 +202,7 @@ public sealed class AudioSystem : IDisposable
             }
         }
         Span<float> output = Output.Buffer.AsSpan(0, frames * 2);
-        float master = MasterVolume, from = appliedMaster, step2 = (master - from) / frames;
+        float master = MasterVolume * Duck, from = appliedMaster, step2 = (master - from) / frames;
         for (int f = 0; f < frames; f++)
         {
             float g = from + step2 * (f + 1);

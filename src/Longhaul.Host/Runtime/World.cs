@@ -261,6 +261,7 @@ public sealed class World : IDisposable
         UI.ProcessPointer();
 
         // 4. Frame.
+        MainThreadQueue.Of(this).Drain(Log);
         Lifecycle.RunPendingFirstFrames();
         RunHooks<HookInvoker.Frame>(Lifecycle.FrameList);
         Sequences.ResumeFrameWaits();
