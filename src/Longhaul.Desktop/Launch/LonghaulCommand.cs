@@ -38,6 +38,7 @@ internal static class LonghaulCommand
         var root = new RootCommand("Longhaul: drive a truck and trailer, load cargo, deliver it for coins.")
         {
             scene, width, height, fullscreen, dataDir, frames, screenshot, headless, checkImage,
+            BundleCommand.Create(output, error),
         };
         root.SetAction(parsed => launch(new LaunchOptions
         {

@@ -14,12 +14,20 @@ public sealed class SceneFileSource : ISceneSource
     private readonly HostLog log;
     private readonly List<string> buildList = [];
     private readonly ConditionalWeakTable<World, Dictionary<string, SceneObject>> templates = [];
+    private readonly string? sharedTemplatesDirectory;
 
     public SceneFileSource(string assetsRoot, HostLog log)
+        : this(assetsRoot, log, null)
+    {
+    }
+
+    /// <param name="sharedTemplatesDirectory">Where templates the folder lacks come from (the game's scenes folder, for a bundle).</param>
+    internal SceneFileSource(string assetsRoot, HostLog log, string? sharedTemplatesDirectory)
     {
         this.assetsRoot = assetsRoot;
         scenesDirectory = Path.Combine(assetsRoot, "scenes");
         this.log = log;
+        this.sharedTemplatesDirectory = sharedTemplatesDirectory;
         ReadBuildList();
     }
 
@@ -62,7 +70,16 @@ public sealed class SceneFileSource : ISceneSource
         return EntryBuilder.BuildAsset(world, root, n => GetTemplate(world, n), asset => made[name] = asset);
     }
 
-    private LoadSession NewSession() => new(assetsRoot, scenesDirectory);
+    /// <summary>Reads and checks a template without making it (for a bundle, before anything of it is used).</summary>
+    /// <exception cref="SceneLoadException">The template is missing or fails its checks.</exception>
+    internal void CheckTemplate(string name)
+    {
+        using LoadSession session = NewSession();
+        session.ReadTemplate(name, [], session.Display(session.TemplatePath(name)), null);
+        session.Finish($"Template \"{name}\"");
+    }
+
+    private LoadSession NewSession() => new(assetsRoot, scenesDirectory, sharedTemplatesDirectory);
 
     private void ReadBuildList()
     {
