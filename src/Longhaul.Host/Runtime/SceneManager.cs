@@ -10,6 +10,9 @@ public sealed class SceneManager
     private string? pendingName;
     private IPreparedScene? pendingPrepared;
 
+    // The loaded scene when it came from elsewhere than the source (a bundle), so it can be loaded again by name.
+    private IPreparedScene? loadedFromElsewhere;
+
     internal SceneManager(World world, ISceneSource? source)
     {
         this.world = world;
@@ -100,6 +103,7 @@ public sealed class SceneManager
             IPreparedScene prepared = pendingPrepared;
             pendingPrepared = null;
             LoadSceneNow(prepared);
+            loadedFromElsewhere = prepared;
             return;
         }
         if (pendingName == null)
@@ -108,6 +112,12 @@ public sealed class SceneManager
         }
         string name = pendingName;
         pendingName = null;
+        if (loadedFromElsewhere is { } again && again.Name == name && !Source.HasScene(name))
+        {
+            LoadSceneNow(again);
+            return;
+        }
+        loadedFromElsewhere = null;
         LoadSceneNow(name);
     }
 
