@@ -20,8 +20,34 @@ public sealed class AdOverlay : Behaviour
 
     private int shownSeconds = -1;
     private string countdownText = "";
+    private SceneObject? blocker;
 
-    protected override void OnFrame() => AdScreen.Of(World).Advance(Time.UnscaledDeltaTime);
+    protected override void OnCreate()
+    {
+        // A full-screen ad takes every press: an invisible panel above all canvases keeps them from the HUD's
+        // buttons, and frees a cursor the game had locked, so the close control can be reached.
+        blocker = World.CreateObject("Ad Blocker", Transform);
+        Canvas canvas = blocker.AddComponent<Canvas>();
+        canvas.SortOrder = 10000;
+        canvas.FreesCursor = true;
+        UiRect rect = blocker.AddComponent<UiRect>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        blocker.AddComponent<Panel>().Color = new Color(0f, 0f, 0f, 0f);
+        blocker.SetActive(false);
+    }
+
+    protected override void OnFrame()
+    {
+        AdScreen screen = AdScreen.Of(World);
+        screen.Advance(Time.UnscaledDeltaTime);
+        bool covered = screen.Current != null;
+        if (blocker is { IsDestroyed: false } && blocker.ActiveSelf != covered)
+        {
+            blocker.SetActive(covered);
+        }
+    }
 
     protected override void OnGuiPass()
     {

@@ -66,6 +66,25 @@ public class AdsShowerTests
         Assert.Equal(!pausedByPlayer, rig.World.Time.FrameElapsed > gameTime);
     }
 
+    [Theory]
+    [InlineData(false, true)] // no ad: the press reaches the button under the pointer
+    [InlineData(true, false)] // an ad covers the screen: it takes the press
+    public void APressUnderAFullScreenAdDoesNotReachTheControlsBelow(bool adOpen, bool held)
+    {
+        using var rig = new AdsRig(video: false);
+        if (adOpen)
+        {
+            rig.Timer = 119.9f;
+            rig.RunGameSeconds(0.2f);
+        }
+        Packages.Vehicle.MobileDrivingButton button = rig.DrivingButton.SceneObject.GetComponent<Packages.Vehicle.MobileDrivingButton>()!;
+        // The rig's button sits at the middle of the screen.
+        rig.Host.Input.MoveMouse(new Vector2(640f, 360f));
+        rig.Host.Input.HoldMouse(0);
+        rig.Host.RunFrames(3);
+        Assert.Equal(held, button.IsHeld);
+    }
+
     [Fact]
     public void WhilePausedNeitherTheTimerNorTheSwitchOffAdvances()
     {
