@@ -82,7 +82,9 @@ public sealed class AdOverlay : Behaviour
         gui.Box(new GuiRect(rect.X, rect.Y, 6f, rect.Height));
         gui.Color = Color.White;
         string line = AdCreatives.BannerLines[creative % AdCreatives.BannerLines.Length];
-        gui.Label(new GuiRect(rect.X + 14f, rect.Y, rect.Width - 28f, rect.Height), line, (int)MathF.Max(12f, rect.Height * 0.36f), TextAlignment.MiddleCenter);
+        // A strip of the screen's width takes a line; a standard banner wraps it in two small ones.
+        int fontSize = rect.Width >= 600f ? (int)MathF.Max(12f, rect.Height * 0.36f) : 12;
+        gui.Label(new GuiRect(rect.X + 14f, rect.Y, rect.Width - 28f, rect.Height), line, fontSize, TextAlignment.MiddleCenter);
         gui.Color = Muted;
         gui.Label(new GuiRect(rect.XMax - 40f, rect.Y + 2f, 36f, 14f), "AD", 11, TextAlignment.UpperRight);
     }
