@@ -36,21 +36,20 @@ internal static class LevelBench
     private static int DriveOnce(float gameSeconds, bool report)
     {
         using var host = new HeadlessHost(Frame);
+        // Nobody draws or reads the frames: a simulation that lists what it would draw measures the lists, not the level.
+        host.Device.WantsDrawLists = false;
         if (!host.LoadScene("truck_scene"))
         {
             Console.Error.WriteLine(host.World.Scenes.LastError);
             return 1;
         }
         var deliveries = new DeliveryCount();
-        ZQ_API.OnPlayerCoinsChanged += deliveries.Heard;
-        try
+        // The coin event belongs to the world; the bench listens as the world's own code would.
+        using (host.World.Enter())
         {
-            return Drive(host, deliveries, gameSeconds, report);
+            ZQ_API.OnPlayerCoinsChanged += deliveries.Heard;
         }
-        finally
-        {
-            ZQ_API.OnPlayerCoinsChanged -= deliveries.Heard;
-        }
+        return Drive(host, deliveries, gameSeconds, report);
     }
 
     private static int Drive(HeadlessHost host, DeliveryCount deliveries, float gameSeconds, bool report)
@@ -95,7 +94,7 @@ internal static class LevelBench
         double physicsMs = clock.PhysicsTicks * 1000.0 / Stopwatch.Frequency / frames;
         double factor = gameSeconds / wallSeconds;
 
-        ZQ_LevelManager level = ZQ_LevelManager.Instance!;
+        ZQ_LevelManager level = Singleton.Of<ZQ_LevelManager>(world)!;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{gameSeconds:F0} s of play in {wallSeconds:F2} s: {frames} frames of {frameMs:F3} ms, {clock.Steps} physics steps; " +
             $"route legs done {pilot.LegsDone}, truck at {truck.Transform.Position:F0}"));

@@ -12,6 +12,7 @@ public static class Program
         ["level"] = LevelBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["scene-load"] = SceneLoadBench.Run,
+        ["startup"] = StartupBench.Run,
         ["walk"] = WalkBench.Run,
     };
 

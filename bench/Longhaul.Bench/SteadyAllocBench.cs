@@ -1,5 +1,4 @@
 using System.Globalization;
-using Longhaul.Desktop.Rendering;
 using Longhaul.Game.Cargo;
 using Longhaul.Game.Level;
 using Longhaul.Host.Audio;
@@ -15,7 +14,7 @@ namespace Longhaul.Bench;
 
 /// <summary>
 /// Bytes allocated per steady frame on three paths that run every frame: input, pointer events, canvas drawing and
-/// mixing; a playing level's rules (in the truck and on foot); the desktop's gather of what a frame draws.
+/// mixing; a playing level's rules (in the truck and on foot); the host's draw lists of what a frame draws.
 /// </summary>
 internal static class SteadyAllocBench
 {
@@ -38,7 +37,7 @@ internal static class SteadyAllocBench
             $"level rules in the truck: {inTruck.BytesPerFrame:F1} B/frame ({inTruck.AllocatingFrames} allocated), " +
             $"on foot: {onFoot.BytesPerFrame:F1} B/frame ({onFoot.AllocatingFrames} allocated) over {frames} frames"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frame gather, {GatherRenderers} renderers and {GatherRenderers + 1} lights: {gather.BytesPerFrame:F1} B/gather over {frames} gathers ({gather.AllocatingFrames} allocated)"));
+            $"draw lists of 2 cameras, {GatherRenderers} renderers, {GatherRenderers + 1} lights, a line and a text: {gather.BytesPerFrame:F1} B/frame over {frames} frames ({gather.AllocatingFrames} allocated)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"result: ui_input_audio_bytes_per_frame={ui.BytesPerFrame:F1} level_rules_bytes_per_frame={levelBytes:F1} frame_gather_bytes={gather.BytesPerFrame:F1}"));
         return 0;
@@ -204,12 +203,16 @@ internal static class SteadyAllocBench
     private static TextLabel Label(SceneObject hud, string name) =>
         hud.World.CreateObject(name, hud.Transform).AddComponent<TextLabel>();
 
-    /// <summary>A camera, a sun, and renderers (every third transparent) with a lamp each, gathered again and again.</summary>
-    private static Steady FrameGather(int gathers)
+    /// <summary>
+    /// The render step of whole frames: a screen camera and a camera into a texture, a sun, renderers (every third
+    /// transparent) with a lamp each, a line renderer and a world text, listed again and again.
+    /// </summary>
+    private static Steady FrameGather(int frames)
     {
         using var host = new HeadlessHost();
         World world = host.World;
         world.CreateObject("Camera").AddComponent<Camera>();
+        world.CreateObject("Minimap").AddComponent(new Camera { TargetWidth = 128, TargetHeight = 128 });
         world.CreateObject("Sun").AddComponent(new Light { Type = LightType.Directional });
         for (int i = 0; i < GatherRenderers; i++)
         {
@@ -220,10 +223,14 @@ internal static class SteadyAllocBench
             lamp.Transform.Position = new Vector3(0, i, 0);
             lamp.AddComponent<Light>();
         }
-        var view = new FrameView();
-        Steady steady = Measure(() => view.Gather(world), gathers);
-        Require(view.Opaque.Count + view.Transparent.Count == GatherRenderers && view.Lamps.Count == FrameView.MaxLamps,
-            "the gather missed renderers or lamps");
+        world.CreateObject("Route").AddComponent(new LineRenderer { Points = [Vector3.Zero, Vector3.UnitX, Vector3.One] });
+        world.CreateObject("Sign").AddComponent(new WorldText { Text = "DEPOT" });
+        Steady steady = Measure(() => host.RunFrames(1), frames);
+        FrameDrawList frame = host.Device.LastFrame!;
+        CameraDrawList? screen = frame.Screen;
+        Require(frame.Cameras.Count == 2 && screen != null &&
+                screen.Opaque.Count + screen.Transparent.Count == GatherRenderers && screen.Lamps.Count == CameraDrawList.MaxLamps &&
+                screen.Lines.Count == 1 && screen.Texts.Count == 1, "the draw lists missed a camera, renderers, lamps, lines or texts");
         return steady;
     }
 

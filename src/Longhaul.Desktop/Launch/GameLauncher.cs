@@ -12,9 +12,14 @@ internal static class GameLauncher
         {
             return ImageCheck.Run(options.CheckImage, output, error);
         }
-        string assetsRoot = AssetLocator.FindAssetsRoot();
+        string? assetsRoot = AssetLocator.TryFindAssetsRoot();
+        if (!AssetFolderCheck.IsUsable(assetsRoot, out string? assetsProblem))
+        {
+            error.WriteLine(assetsProblem);
+            return ExitCodes.Failure;
+        }
         using var log = new HostLog(writeToConsole: true);
-        ISceneSource scenes = new SceneFileSource(assetsRoot, log);
+        var scenes = new SceneFileSource(assetsRoot, log);
         IPreparedScene? startScene = ChooseStartScene(options, scenes, Path.Combine(assetsRoot, "scenes"), error, out int exitCode);
         if (startScene == null)
         {
@@ -51,7 +56,7 @@ internal static class GameLauncher
     }
 
     /// <summary>The scene to start with, read and checked before any window opens; none with the exit code when there is none.</summary>
-    private static IPreparedScene? ChooseStartScene(LaunchOptions options, ISceneSource scenes, string scenesDir, TextWriter error, out int exitCode)
+    private static IPreparedScene? ChooseStartScene(LaunchOptions options, SceneFileSource scenes, string scenesDir, TextWriter error, out int exitCode)
     {
         exitCode = ExitCodes.Success;
         if (options.Scene != null && !scenes.HasScene(options.Scene))
@@ -64,9 +69,11 @@ internal static class GameLauncher
         string? name = options.Scene ?? (scenes.BuildList.Count > 0 ? scenes.BuildList[0] : null);
         if (name == null || !scenes.HasScene(name))
         {
-            error.WriteLine(name == null
-                ? $"The build list ({Path.Combine(scenesDir, "build.json")}) names no scene; pass --scene NAME."
-                : $"The build list starts with \"{name}\", but {Path.Combine(scenesDir, name + SceneCatalog.SceneFileSuffix)} is missing.");
+            error.WriteLine(name != null
+                ? $"The build list starts with \"{name}\", but {Path.Combine(scenesDir, name + SceneCatalog.SceneFileSuffix)} is missing."
+                : scenes.BuildListProblem != null
+                ? $"There is no start scene: {scenes.BuildListProblem}."
+                : $"The build list ({Path.Combine(scenesDir, "build.json")}) names no scene; pass --scene NAME.");
             exitCode = ExitCodes.Failure;
             return null;
         }

@@ -12,7 +12,7 @@ internal static class HeadlessRunner
 
     public static int Run(GameSetup setup, int frames, TextWriter output)
     {
-        using World world = setup.CreateWorld(new HeadlessGraphicsDevice(), new NoInput());
+        using World world = setup.CreateWorld(new HeadlessGraphicsDevice { WantsDrawLists = false }, new NoInput());
         world.Scenes.LoadSceneNow(setup.StartScene);
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < frames && !world.QuitRequested; i++)

@@ -34,9 +34,15 @@ internal static class WindowRunner
         {
             using var device = new RaylibGraphicsDevice(setup.AssetsRoot, setup.Log);
             using World world = setup.CreateWorld(device, new RaylibInputSource(), RaylibAudioDevice.Open(setup.Log));
+            device.DebugPhysics = world.Physics;
             RaylibAudioDevice.AddDecoders(world.Audio);
             world.Scenes.LoadSceneNow(setup.StartScene);
             RunLoop(world, device, setup, options);
+        }
+        catch (ShaderLoadException e)
+        {
+            error.WriteLine(e.Message);
+            return ExitCodes.Failure;
         }
         finally
         {

@@ -3,12 +3,14 @@ using Raylib_cs;
 namespace Longhaul.Desktop.Rendering;
 
 /// <summary>
-/// The UI font at each pixel size it is asked for, rasterised at that size so text stays crisp: DejaVu Sans when
-/// installed, else raylib's built-in font scaled.
+/// The UI font at each pixel size it is asked for, rasterised at that size so text stays crisp: DejaVu Sans from the
+/// assets (a release carries it) or the system, else raylib's built-in font scaled.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
-    private static readonly string[] Candidates =
+    private const string FontFile = "DejaVuSans.ttf";
+
+    private static readonly string[] Installed =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans.ttf",
@@ -19,12 +21,13 @@ internal sealed class FontCache : IDisposable
     private readonly string? path;
     private readonly int[] codepoints;
 
-    public FontCache(HostLog log)
+    /// <param name="fontsDir">The assets' fonts folder, looked in before the system's.</param>
+    public FontCache(string fontsDir, HostLog log)
     {
-        path = Candidates.FirstOrDefault(File.Exists);
+        path = Installed.Prepend(Path.Combine(fontsDir, FontFile)).FirstOrDefault(File.Exists);
         if (path == null)
         {
-            log.Info("DejaVu Sans is not installed (fonts-dejavu-core); texts use the built-in font.");
+            log.Info($"DejaVu Sans is neither in {fontsDir} nor installed (fonts-dejavu-core); texts use the built-in font.");
         }
         // Printable ASCII, Latin-1, and the punctuation that level texts use.
         codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 8211, 8212, 8216, 8217, 8220, 8221, 8226, 8230, 8364];

@@ -22,20 +22,19 @@ internal sealed class GuiPainter
         this.fonts = fonts;
     }
 
-    public void Paint(World world)
+    public void Paint(in GuiFrame frame)
     {
-        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-        IReadOnlyList<GuiCommand> canvas = world.UI.BuildCanvasCommands(new Vector2(width, height));
+        IReadOnlyList<GuiCommand> canvas = frame.Canvases;
         for (int i = 0; i < canvas.Count; i++)
         {
             Paint(canvas[i]);
         }
-        IReadOnlyList<GuiCommand> gui = world.UI.Gui.Commands;
+        IReadOnlyList<GuiCommand> gui = frame.Gui;
         for (int i = 0; i < gui.Count; i++)
         {
             Paint(gui[i]);
         }
-        PaintNotices(world.Log.Notices, width);
+        PaintNotices(frame.Notices, frame.ScreenSize.X);
     }
 
     /// <summary>A message in the middle of the window, for when there is nothing else to show.</summary>
@@ -103,7 +102,7 @@ internal sealed class GuiPainter
         }
     }
 
-    private void PaintNotices(IReadOnlyList<string> notices, int width)
+    private void PaintNotices(IReadOnlyList<string> notices, float width)
     {
         const float margin = 8f, padding = 8f;
         float y = margin;

@@ -7,9 +7,9 @@ namespace Longhaul.Desktop.Rendering;
 /// <summary>The lit surface shader (assets/shaders/lit.*) and its uniforms: lights once per frame, material per draw.</summary>
 internal sealed class LitShader : IDisposable
 {
-    private readonly Vector4[] lampPosition = new Vector4[FrameView.MaxLamps];
-    private readonly Vector4[] lampDirection = new Vector4[FrameView.MaxLamps];
-    private readonly Vector4[] lampColor = new Vector4[FrameView.MaxLamps];
+    private readonly Vector4[] lampPosition = new Vector4[CameraDrawList.MaxLamps];
+    private readonly Vector4[] lampDirection = new Vector4[CameraDrawList.MaxLamps];
+    private readonly Vector4[] lampColor = new Vector4[CameraDrawList.MaxLamps];
     private readonly int baseColorLoc;
     private readonly int emissionLoc;
     private readonly int unlitLoc;
@@ -45,7 +45,7 @@ internal sealed class LitShader : IDisposable
     public Shader Shader { get; }
 
     /// <summary>Sets the camera position and the lights of <paramref name="view"/>, all in OpenGL space.</summary>
-    public void SetFrame(FrameView view, RenderSettings settings, Vector3 eyeGl)
+    public void SetFrame(CameraDrawList view, RenderSettings settings, Vector3 eyeGl)
     {
         Raylib.SetShaderValue(Shader, viewPosLoc, eyeGl, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, ambientLoc, ColorSpace.Linear(settings.AmbientColor), ShaderUniformDataType.Vec3);

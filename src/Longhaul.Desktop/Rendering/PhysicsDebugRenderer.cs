@@ -16,7 +16,7 @@ internal sealed unsafe class PhysicsDebugRenderer
     public bool Visible { get; set; }
 
     /// <summary>Draws into <paramref name="target"/> after the scene, from <paramref name="camera"/>, when the view is on.</summary>
-    public void Draw(World world, Camera camera, SceneTarget target)
+    public void Draw(PhysicsWorld physics, Camera camera, SceneTarget target)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
         {
@@ -26,7 +26,7 @@ internal sealed unsafe class PhysicsDebugRenderer
         {
             return;
         }
-        IReadOnlyList<DebugLine> lines = world.Physics.DebugView.Update();
+        IReadOnlyList<DebugLine> lines = physics.DebugView.Update();
         Raylib.BeginTextureMode(target.Handle);
         Rlgl.SetClipPlanes(target.NearClip, target.FarClip);
         Raylib.BeginMode3D(SceneRenderer.ToRaylibCamera(camera));

@@ -1,19 +1,22 @@
+using Longhaul.Host.Physics;
 using Longhaul.Host.Rendering;
+using Longhaul.Host.UI;
 using Raylib_cs;
 
 namespace Longhaul.Desktop.Rendering;
 
 /// <summary>
-/// The window's graphics device: draws the scene from the main camera into an offscreen target, puts it on the
-/// window, draws the GUI over it and ends the frame. Needs an open raylib window for its whole life.
+/// The window's graphics device: draws each camera's list of the frame, those with a target texture into it and the
+/// screen camera into an offscreen target that it puts on the window, draws the GUI over it and ends the frame.
+/// Needs an open raylib window for its whole life.
 /// </summary>
 public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 {
     private const string NoCameraMessage = "No camera is rendering: add an enabled Camera to an active object.";
 
     private readonly HostLog log;
-    private readonly FrameView view = new();
     private readonly SceneTarget target = new();
+    private readonly RenderTextures renderTextures;
     private readonly ScreenCompositor compositor = new();
     private readonly TextureCache textures;
     private readonly FontCache fonts;
@@ -23,35 +26,51 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private readonly PhysicsDebugRenderer physicsView = new();
     private string? pendingScreenshot;
 
-    /// <param name="assetsRoot">The folder holding shaders/ and textures/.</param>
+    /// <param name="assetsRoot">The folder holding shaders/, textures/ and perhaps fonts/.</param>
     public RaylibGraphicsDevice(string assetsRoot, HostLog log)
     {
         this.log = log;
         textures = new TextureCache(Path.Combine(assetsRoot, "textures"), log);
-        fonts = new FontCache(log);
+        renderTextures = new RenderTextures(log);
+        fonts = new FontCache(Path.Combine(assetsRoot, "fonts"), log);
         worldTexts = new WorldTextRenderer(fonts);
         scene = new SceneRenderer(Path.Combine(assetsRoot, "shaders"), textures, worldTexts);
         gui = new GuiPainter(textures, fonts);
     }
 
+    public bool WantsDrawLists => true;
+
+    /// <summary>The physics world whose debug lines F3 shows over the picture, or none.</summary>
+    public PhysicsWorld? DebugPhysics { get; set; }
+
     /// <summary>Saves the next finished frame (with its GUI) as a PNG at <paramref name="path"/>; the log says how it went.</summary>
     public void RequestScreenshot(string path) => pendingScreenshot = path;
 
-    public void RenderFrame(World world)
+    public void RenderFrame(FrameDrawList frame)
     {
-        view.Gather(world);
-        worldTexts.Gather(world);
-        int width = Raylib.GetRenderWidth();
-        int height = Raylib.GetRenderHeight();
-        if (view.Camera != null)
+        IReadOnlyList<CameraDrawList> cameras = frame.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
         {
-            target.EnsureSize(width, height);
-            scene.Draw(view, world.RenderSettings, target);
-            physicsView.Draw(world, view.Camera, target);
+            CameraDrawList view = cameras[i];
+            if (view.Target is { } texture && renderTextures.TryGet(texture, out RenderTexture2D gpu))
+            {
+                scene.Draw(view, frame.Settings, gpu, texture.Width, texture.Height);
+            }
+        }
+        CameraDrawList? screen = frame.Screen;
+        if (screen != null)
+        {
+            target.EnsureSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            (target.NearClip, target.FarClip) = SceneRenderer.ClipPlanes(screen.Camera);
+            scene.Draw(screen, frame.Settings, target.Handle, target.Width, target.Height);
+            if (DebugPhysics != null)
+            {
+                physicsView.Draw(DebugPhysics, screen.Camera, target);
+            }
         }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        if (view.Camera != null)
+        if (screen != null)
         {
             compositor.Present(target, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
@@ -61,9 +80,9 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
     }
 
-    public void RenderGui(World world) => gui.Paint(world);
+    public void RenderGui(GuiFrame frame) => gui.Paint(frame);
 
-    public void Present(World world)
+    public void Present()
     {
         if (pendingScreenshot != null)
         {
@@ -109,6 +128,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         fonts.Dispose();
         scene.Dispose();
         target.Dispose();
+        renderTextures.Dispose();
         textures.Dispose();
     }
 }

@@ -6,7 +6,10 @@ using Transform = Longhaul.Host.Transform;
 
 namespace Longhaul.Desktop.Rendering;
 
-/// <summary>Draws a gathered frame into the scene target: background, opaque surfaces, then transparent ones blended.</summary>
+/// <summary>
+/// Draws a camera's draw list into a render target: background, opaque surfaces, the sky, then blended the
+/// transparent surfaces, world texts and lines.
+/// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     // OpenGL blend constants: colour blends by alpha, while the target's alpha only ever grows, so the finished
@@ -33,27 +36,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         surface.Shader = lit.Shader;
     }
 
-    public void Draw(FrameView view, RenderSettings settings, SceneTarget target)
+    /// <summary>The near and far clip planes <paramref name="camera"/> draws with, in metres (far always beyond near).</summary>
+    public static (float Near, float Far) ClipPlanes(Camera camera) => (camera.NearClip, MathF.Max(camera.FarClip, camera.NearClip * 1.001f));
+
+    /// <summary>Draws <paramref name="view"/> into <paramref name="target"/>, a render target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public void Draw(CameraDrawList view, RenderSettings settings, RenderTexture2D target, int width, int height)
     {
-        Camera camera = view.Camera ?? throw new ArgumentException("The frame has no camera to draw from.", nameof(view));
-        target.NearClip = camera.NearClip;
-        target.FarClip = MathF.Max(camera.FarClip, camera.NearClip * 1.001f);
-        Raylib.BeginTextureMode(target.Handle);
+        Camera camera = view.Camera;
+        (float near, float far) = ClipPlanes(camera);
+        Raylib.BeginTextureMode(target);
         ClearBackground(camera, settings);
-        Rlgl.SetClipPlanes(target.NearClip, target.FarClip);
+        Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(ToRaylibCamera(camera));
         lit.SetFrame(view, settings, GlSpace.Point(camera.Transform.Position));
         DrawItems(view.Opaque);
         if (camera.ClearFlags == CameraClearFlags.Skybox)
         {
-            sky.Draw(camera, settings, target.Width / (float)target.Height);
+            sky.Draw(camera, settings, width / (float)Math.Max(1, height));
         }
         Rlgl.DisableDepthMask();
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         DrawItems(view.Transparent);
-        worldTexts.Draw(camera.Transform);
-        RainPainter.Draw(view.Rain, camera.Transform.Position);
+        worldTexts.Draw(view.Texts, camera.Transform);
+        LinePainter.Draw(view.Lines, camera.Transform.Position);
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
@@ -72,21 +78,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Raylib.ClearBackground(ColorSpace.ToRaylib(camera.BackgroundColor.WithAlpha(1f)));
                 break;
             default:
-                // Only the main camera draws to the screen, so there is no earlier picture to keep.
+                // Every camera draws into a target of its own, so there is no earlier picture to keep.
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 break;
         }
     }
 
-    private void DrawItems(IReadOnlyList<DrawItem> items)
+    private void DrawItems(IReadOnlyList<MeshDrawItem> items)
     {
         for (int i = 0; i < items.Count; i++)
         {
-            DrawItem item = items[i];
-            Material material = item.Renderer.Material;
+            MeshDrawItem item = items[i];
+            Material material = item.Material;
             lit.SetMaterial(material);
             surface.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(material.Texture);
-            Raylib.DrawMesh(meshes[item.Renderer.Shape], surface, GlSpace.ModelMatrix(item.LocalToWorld));
+            Raylib.DrawMesh(meshes[item.Shape], surface, GlSpace.ModelMatrix(item.LocalToWorld));
         }
     }
 

@@ -8,19 +8,32 @@ internal static class ShaderFiles
     /// <param name="vertexFile">A file in the shaders folder, or none for raylib's default vertex stage.</param>
     public static Shader Load(string shadersDir, string? vertexFile, string fragmentFile)
     {
-        string? vs = vertexFile == null ? null : Existing(shadersDir, vertexFile);
-        string fs = Existing(shadersDir, fragmentFile);
+        string? vs = vertexFile == null ? null : Readable(shadersDir, vertexFile);
+        string fs = Readable(shadersDir, fragmentFile);
         Shader shader = Raylib.LoadShader(vs, fs);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
-            throw new InvalidOperationException($"The shader {fs} did not compile; the console shows the driver's message.");
+            throw new ShaderLoadException($"The shader {fs} did not compile; the console shows the driver's message.");
         }
         return shader;
     }
 
-    private static string Existing(string dir, string file)
+    /// <exception cref="ShaderLoadException">The file is missing or cannot be read (raylib would only log it and fall back).</exception>
+    private static string Readable(string dir, string file)
     {
         string path = Path.Combine(dir, file);
-        return File.Exists(path) ? path : throw new FileNotFoundException($"The shader file {path} is missing.", path);
+        try
+        {
+            using FileStream opened = File.OpenRead(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new ShaderLoadException($"The shader file {path} is missing.");
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
+        {
+            throw new ShaderLoadException($"The shader file {path} cannot be read: {e.Message}");
+        }
+        return path;
     }
 }

@@ -16,32 +16,17 @@ internal sealed class WorldTextRenderer
 
     private readonly FontCache fonts;
     private readonly TextBlock block = new();
-    private readonly List<WorldText> texts = [];
 
     public WorldTextRenderer(FontCache fonts)
     {
         this.fonts = fonts;
     }
 
-    /// <summary>Finds the world texts of the frame (before the scene is drawn).</summary>
-    public void Gather(World world)
-    {
-        texts.Clear();
-        IReadOnlyList<SceneObject> objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            if (objects[i].ActiveInHierarchy)
-            {
-                objects[i].GetComponents(texts);
-            }
-        }
-    }
-
     /// <summary>
-    /// Draws the gathered texts for a camera at <paramref name="camera"/>, in its transparent pass: depth writes off
+    /// Draws a camera's <paramref name="texts"/> as seen from <paramref name="camera"/>, in its transparent pass: depth writes off
     /// (a glyph's clear corners would cut holes in the glyphs behind it) and the blending that keeps the target opaque.
     /// </summary>
-    public void Draw(Transform camera)
+    public void Draw(IReadOnlyList<WorldText> texts, Transform camera)
     {
         if (texts.Count == 0)
         {
@@ -49,12 +34,9 @@ internal sealed class WorldTextRenderer
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        foreach (WorldText t in texts)
+        for (int i = 0; i < texts.Count; i++)
         {
-            if (t.IsShown)
-            {
-                DrawOne(t, camera);
-            }
+            DrawOne(texts[i], camera);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

@@ -5,8 +5,6 @@ namespace Longhaul.Game.Cargo;
 /// <summary>Pays for deliveries and sums the weight the truck is carrying.</summary>
 public class ZQ_CargoManager : Behaviour
 {
-    private static ZQ_CargoManager? instance;
-
     private ZQ_PlayerManager? player;
 
     /// <summary>Kilograms of the cargo items in the truck's load volume.</summary>
@@ -16,7 +14,7 @@ public class ZQ_CargoManager : Behaviour
     public float multiplier = 1f;
 
     /// <summary>The cargo manager of the loaded level, or none.</summary>
-    public static ZQ_CargoManager? Instance => Singleton.Resolve(ref instance);
+    public static ZQ_CargoManager? Instance => Singleton.Of<ZQ_CargoManager>();
 
     protected override void OnFrame()
     {

@@ -7,14 +7,12 @@ namespace Longhaul.Game.Level;
 /// <summary>A clock that shows the sky's time of day as hh:mm:ss.</summary>
 public class CountDownTimer : Behaviour
 {
-    private static CountDownTimer? instance;
-
     private TextLabel? timerText;
     private TimeOfDay shownTime;
     private string? shownText;
 
     /// <summary>The clock of the loaded level, or none.</summary>
-    public static CountDownTimer? Instance => Singleton.Resolve(ref instance);
+    public static CountDownTimer? Instance => Singleton.Of<CountDownTimer>();
 
     protected override void OnCreate() => timerText = GetComponent<TextLabel>();
 

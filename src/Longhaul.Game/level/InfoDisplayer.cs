@@ -6,8 +6,6 @@ namespace Longhaul.Game.Level;
 /// <summary>A description panel that closes itself 3 seconds after each opening.</summary>
 public class InfoDisplayer : Behaviour
 {
-    private static InfoDisplayer? instance;
-
     /// <summary>The description panel.</summary>
     public SceneObject? content;
 
@@ -15,7 +13,7 @@ public class InfoDisplayer : Behaviour
     public TextLabel? descriptionUI;
 
     /// <summary>The description panel of the loaded level, or none.</summary>
-    public static InfoDisplayer? Instance => Singleton.Resolve(ref instance);
+    public static InfoDisplayer? Instance => Singleton.Of<InfoDisplayer>();
 
     /// <summary>
     /// Opens the panel with <paramref name="description"/>. Every call starts its own 3-second close and none is

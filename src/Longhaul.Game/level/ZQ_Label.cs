@@ -10,8 +10,6 @@ public class ZQ_Label : Behaviour
 {
     private const float ColourFollowRate = 5f;
 
-    private static ZQ_Label? instance;
-
     /// <summary>The hint panel, shown while the hint is visible.</summary>
     public SceneObject? content;
 
@@ -19,7 +17,7 @@ public class ZQ_Label : Behaviour
     private float timer;
 
     /// <summary>The hint label of the loaded level, or none.</summary>
-    public static ZQ_Label? Instance => Singleton.Resolve(ref instance);
+    public static ZQ_Label? Instance => Singleton.Of<ZQ_Label>();
 
     // The text usually sits in the panel, which starts hidden, so inactive children are searched too.
     protected override void OnCreate() => text = GetComponentInChildren<TextLabel>(includeInactive: true);

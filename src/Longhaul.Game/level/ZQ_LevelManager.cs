@@ -21,8 +21,6 @@ public partial class ZQ_LevelManager : Behaviour
     private const float RainWetness = 0.15f;
     private const float TargetRaiseFactor = 1.5f;
 
-    private static ZQ_LevelManager? instance;
-
     /// <summary>The player's truck; the truck writes itself here when it activates.</summary>
     public ZQ_PlayerManager? playerVehicle;
 
@@ -114,7 +112,7 @@ public partial class ZQ_LevelManager : Behaviour
     }
 
     /// <summary>The level manager of the loaded level, or none.</summary>
-    public static ZQ_LevelManager? Instance => Singleton.Resolve(ref instance);
+    public static ZQ_LevelManager? Instance => Singleton.Of<ZQ_LevelManager>();
 
     protected override void OnCreate()
     {

@@ -5,13 +5,11 @@ namespace Longhaul.Game.Level;
 /// <summary>Shows one tutorial panel at a time, on request, for 5 seconds; nothing once the tutorial is marked completed.</summary>
 public class ZQ_TutorialManager : Behaviour
 {
-    private static ZQ_TutorialManager? instance;
-
     /// <summary>The tutorial panels, addressed by index from 0.</summary>
     public SceneObject[]? tutorials;
 
     /// <summary>The tutorial manager of the loaded level, or none.</summary>
-    public static ZQ_TutorialManager? Instance => Singleton.Resolve(ref instance);
+    public static ZQ_TutorialManager? Instance => Singleton.Of<ZQ_TutorialManager>();
 
     /// <summary>
     /// Hides every panel and shows the one at <paramref name="index"/> for 5 seconds. Each call starts its own

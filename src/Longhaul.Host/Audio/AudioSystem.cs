@@ -254,25 +254,7 @@ public sealed class AudioSystem : IDisposable
     }
 
     /// <summary>The camera that draws the main picture hears: the rendering camera without a target texture with the highest depth.</summary>
-    private Transform? FindListener()
-    {
-        Camera? best = null;
-        IReadOnlyList<SceneObject> objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            SceneObject so = objects[i];
-            if (!so.ActiveInHierarchy)
-            {
-                continue;
-            }
-            Camera? cam = so.GetComponent<Camera>();
-            if (cam != null && cam.IsRendering && cam.TargetTexture == null && (best == null || cam.Depth > best.Depth))
-            {
-                best = cam;
-            }
-        }
-        return best?.Transform;
-    }
+    private Transform? FindListener() => world.Rendering.MainCamera?.Transform;
 
     private AudioClip? LoadFile(string file)
     {

@@ -35,6 +35,9 @@ public sealed class SceneFileSource : ISceneSource
     /// <remarks>From build.json (<c>{ "scenes": ["menu", ...] }</c>); a missing or unreadable file gives an empty list and a logged error.</remarks>
     public IReadOnlyList<string> BuildList => buildList;
 
+    /// <summary>Why the build list is empty when its file is missing or cannot be read (the reason is logged); none otherwise.</summary>
+    public string? BuildListProblem { get; private set; }
+
     /// <summary>Whether scenes/NAME.scene.json exists (names never leave the scenes folder).</summary>
     public bool HasScene(string name) => LoadSession.IsValidName(name) && File.Exists(LoadSession.SceneFile(scenesDirectory, name));
 
@@ -84,13 +87,24 @@ public sealed class SceneFileSource : ISceneSource
     private void ReadBuildList()
     {
         string file = Path.Combine(scenesDirectory, "build.json");
-        if (!File.Exists(file))
+        string text;
+        try
         {
+            text = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            BuildListProblem = $"the build list {file} is missing";
+            return;
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
+        {
+            Unreadable(file, e);
             return;
         }
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(file));
+            using JsonDocument doc = JsonDocument.Parse(text);
             foreach (JsonElement e in doc.RootElement.GetProperty("scenes").EnumerateArray())
             {
                 string? name = e.ValueKind == JsonValueKind.String ? e.GetString() : null;
@@ -104,9 +118,15 @@ public sealed class SceneFileSource : ISceneSource
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or IOException)
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
         {
-            log.Error($"{file}: the build list cannot be read: {e.Message}");
+            Unreadable(file, e);
         }
+    }
+
+    private void Unreadable(string file, Exception e)
+    {
+        log.Error($"{file}: the build list cannot be read: {e.Message}");
+        BuildListProblem = $"the build list {file} cannot be read; the log says why";
     }
 }

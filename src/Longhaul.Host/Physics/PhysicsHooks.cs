@@ -2,7 +2,7 @@ namespace Longhaul.Host.Physics;
 
 /// <summary>
 /// Calls volume and contact hooks on the behaviours of a collider's object and of its body's object, only on types
-/// that override them; an exception is logged and the others still run.
+/// that override them; one that throws does not keep the others from hearing.
 /// </summary>
 internal static class PhysicsHooks
 {
@@ -51,27 +51,21 @@ internal static class PhysicsHooks
             {
                 continue;
             }
-            try
+            GameCalls calls = so.World.Calls;
+            switch (hook)
             {
-                switch (hook)
-                {
-                    case HookMask.VolumeEnter:
-                        b.OnVolumeEnter(other);
-                        break;
-                    case HookMask.VolumeStay:
-                        b.OnVolumeStay(other);
-                        break;
-                    case HookMask.VolumeExit:
-                        b.OnVolumeExit(other);
-                        break;
-                    default:
-                        b.OnContact(contact!);
-                        break;
-                }
-            }
-            catch (Exception e)
-            {
-                so.World.Log.Exception(e, b.ToString());
+                case HookMask.VolumeEnter:
+                    calls.Call(b, nameof(Behaviour.OnVolumeEnter), static (x, o) => x.OnVolumeEnter(o), other);
+                    break;
+                case HookMask.VolumeStay:
+                    calls.Call(b, nameof(Behaviour.OnVolumeStay), static (x, o) => x.OnVolumeStay(o), other);
+                    break;
+                case HookMask.VolumeExit:
+                    calls.Call(b, nameof(Behaviour.OnVolumeExit), static (x, o) => x.OnVolumeExit(o), other);
+                    break;
+                default:
+                    calls.Call(b, nameof(Behaviour.OnContact), static (x, c) => x.OnContact(c), contact!);
+                    break;
             }
         }
     }

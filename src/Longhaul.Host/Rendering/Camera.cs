@@ -4,8 +4,10 @@ namespace Longhaul.Host.Rendering;
 /// A camera looking along its object's forward. The enabled camera on an active object with the highest
 /// <see cref="Depth"/> draws the main picture; others with a target texture draw into it.
 /// </summary>
-public sealed class Camera : Component
+public sealed class Camera : RenderComponent
 {
+    private RenderTexture? targetTexture;
+
     /// <summary>Vertical field of view in degrees.</summary>
     [Range(1, 179)]
     public float FieldOfView { get; set; } = 60f;
@@ -34,9 +36,34 @@ public sealed class Camera : Component
     /// <summary>Layers this camera draws (bit per layer).</summary>
     public int CullingMask { get; set; } = -1;
 
-    /// <summary>Draws into this render texture instead of the screen (a minimap, a flare batch), or none.</summary>
+    /// <summary>
+    /// Width in pixels of a render texture the camera makes for itself and draws into instead of the screen (a
+    /// minimap that a raw image shows), with <see cref="TargetHeight"/>; 0 for none. Read when the texture is made.
+    /// </summary>
+    [Range(0, 4096)]
+    public int TargetWidth { get; set; }
+
+    /// <summary>Height in pixels of the camera's own render texture; see <see cref="TargetWidth"/>.</summary>
+    [Range(0, 4096)]
+    public int TargetHeight { get; set; }
+
+    /// <summary>
+    /// Draws into this render texture instead of the screen (a minimap, a flare batch), or none. Unless code sets
+    /// one, it is the camera's own texture of <see cref="TargetWidth"/> × <see cref="TargetHeight"/> when both are set.
+    /// </summary>
     [NotCopied]
-    public RenderTexture? TargetTexture { get; set; }
+    public RenderTexture? TargetTexture
+    {
+        get
+        {
+            if (targetTexture == null && TargetWidth > 0 && TargetHeight > 0)
+            {
+                targetTexture = new RenderTexture(TargetWidth, TargetHeight);
+            }
+            return targetTexture;
+        }
+        set => targetTexture = value;
+    }
 
     public bool IsRendering => Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
 

@@ -1,7 +1,7 @@
 namespace Longhaul.Host.Rendering;
 
 /// <summary>A light: the sun or moon (directional, along the object's forward), a lamp (point) or a headlight (spot).</summary>
-public sealed class Light : Component
+public sealed class Light : RenderComponent
 {
     public LightType Type { get; set; } = LightType.Point;
 

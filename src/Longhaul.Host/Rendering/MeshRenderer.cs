@@ -1,7 +1,7 @@
 namespace Longhaul.Host.Rendering;
 
 /// <summary>Draws one primitive with a material at its object's transform.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : RenderComponent
 {
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
 

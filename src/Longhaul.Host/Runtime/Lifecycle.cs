@@ -62,7 +62,7 @@ internal sealed class Lifecycle
             b.Created = true;
             if ((b.Hooks & HookMask.Create) != 0)
             {
-                Call(b, static x => x.OnCreate());
+                world.Calls.Call(b, nameof(Behaviour.OnCreate), static x => x.OnCreate());
             }
         }
         bool want = b.Enabled && so.ActiveInHierarchy && !b.IsDestroyed && b.Created;
@@ -81,7 +81,7 @@ internal sealed class Lifecycle
             }
             if ((b.Hooks & HookMask.Activate) != 0)
             {
-                Call(b, static x => x.OnActivate());
+                world.Calls.Call(b, nameof(Behaviour.OnActivate), static x => x.OnActivate());
             }
         }
         else
@@ -105,7 +105,7 @@ internal sealed class Lifecycle
             b.Started = true;
             if ((b.Hooks & HookMask.FirstFrame) != 0)
             {
-                Call(b, static x => x.OnFirstFrame());
+                world.Calls.Call(b, nameof(Behaviour.OnFirstFrame), static x => x.OnFirstFrame());
             }
         }
         PendingFirstFrame.Clear();
@@ -128,7 +128,7 @@ internal sealed class Lifecycle
             b.StopAllSequences();
             if (wasCreated && (b.Hooks & HookMask.Destroyed) != 0)
             {
-                Call(b, static x => x.OnDestroyed());
+                world.Calls.Call(b, nameof(Behaviour.OnDestroyed), static x => x.OnDestroyed());
             }
         }
         else
@@ -198,7 +198,7 @@ internal sealed class Lifecycle
         RemoveFromLists(b);
         if ((b.Hooks & HookMask.Deactivate) != 0)
         {
-            Call(b, static x => x.OnDeactivate());
+            world.Calls.Call(b, nameof(Behaviour.OnDeactivate), static x => x.OnDeactivate());
         }
     }
 
@@ -273,18 +273,5 @@ internal sealed class Lifecycle
         LateFrameList.Remove(b);
         PhysicsStepList.Remove(b);
         GuiList.Remove(b);
-    }
-
-    /// <summary>Calls a hook; an exception is logged and the frame goes on.</summary>
-    public void Call(Behaviour b, Action<Behaviour> hook)
-    {
-        try
-        {
-            hook(b);
-        }
-        catch (Exception e)
-        {
-            world.Log.Exception(e, b.ToString());
-        }
     }
 }

@@ -22,14 +22,10 @@ public static class MessageDispatcher
             return false;
         }
         object?[]? args = m.GetParameters().Length == 0 ? null : [Convert(argument, m.GetParameters()[0].ParameterType)];
-        try
-        {
-            m.Invoke(receiver, args);
-        }
-        catch (TargetInvocationException e) when (e.InnerException != null)
-        {
-            receiver.World.Log.Exception(e.InnerException, $"{receiver}.{method}");
-        }
+        // Unwrapped, so the log shows the game's own exception and the failure tally keys on it.
+        receiver.World.Calls.Call(receiver, method,
+            static (r, call) => call.Method.Invoke(r, BindingFlags.DoNotWrapExceptions, null, call.Arguments, null),
+            (Method: m, Arguments: args));
         return true;
     }
 

@@ -85,6 +85,8 @@ public sealed class SceneManager
     public void LoadSceneNow(IPreparedScene prepared)
     {
         ArgumentNullException.ThrowIfNull(prepared);
+        // Building runs the game's constructors and setters, which may reach class-level state of this world.
+        using WorldScope running = world.Enter();
         LastError = null;
         world.DestroyAllSceneObjects();
         var scene = new Scene(prepared.Name, IndexOf(prepared.Name));

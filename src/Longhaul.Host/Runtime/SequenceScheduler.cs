@@ -65,14 +65,8 @@ internal sealed class SequenceScheduler
 
     private void Step(Sequence s)
     {
-        object? yielded;
-        try
+        if (!world.Calls.TryAdvance(s, out object? yielded))
         {
-            yielded = s.Advance();
-        }
-        catch (Exception e)
-        {
-            world.Log.Exception(e, $"sequence of {s.Owner}");
             s.Stop();
             return;
         }

@@ -13,6 +13,8 @@ namespace Longhaul.Host;
 /// </summary>
 public sealed class World : IDisposable
 {
+    // The world whose game code runs on this thread. Game code reaches it only through the class-level names it
+    // keeps (the coin store, singletons); everything else is found from the behaviour's own world.
     [ThreadStatic]
     private static World? current;
 
@@ -26,13 +28,15 @@ public sealed class World : IDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         Options = options;
-        current = this;
         Log = options.Log ?? new HostLog();
+        Calls = new GameCalls(this);
+        Singletons = new SingletonCache(this);
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceScheduler(this);
         Store = options.Store ?? new PersistentStore(null, Log);
         Input = new InputState(options.Input ?? new NoInput(), InputMap.Load(options.DataDirectory, Log), Log);
         Device = options.Graphics ?? new HeadlessGraphicsDevice();
+        Rendering = new RenderRegistry(RenderSettings);
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(this);
         UI = new UiSystem(this);
@@ -40,8 +44,21 @@ public sealed class World : IDisposable
         ActiveScene = new Scene("Untitled", -1);
     }
 
-    /// <summary>The world whose frame is running on this thread (or the latest one made on it).</summary>
+    /// <summary>
+    /// The world whose game code is running on this thread, or none. It is set for the duration of <see cref="Tick"/>,
+    /// of a scene load and of every call the host makes into game code (a hook, a sequence, a message, a bound call,
+    /// a pointer event), and restored after; outside them it is none unless someone <see cref="Enter"/>ed a world.
+    /// </summary>
     public static World? Current => current;
+
+    /// <summary>
+    /// The world whose game code is running on this thread, for class-level names of game code that have no other
+    /// way to find it (the coin store, singleton accessors).
+    /// </summary>
+    /// <exception cref="InvalidOperationException">No world is running game code on this thread.</exception>
+    public static World Running => current ?? throw new InvalidOperationException(
+        "No world is running game code on this thread: class-level game state (coins, singletons, class events) " +
+        "is only reachable from a hook, a sequence, a message, a scene load or inside World.Enter().");
 
     public WorldOptions Options { get; }
 
@@ -66,6 +83,9 @@ public sealed class World : IDisposable
     /// <summary>Ambient light, sky colour and scene fog.</summary>
     public RenderSettings RenderSettings { get; } = new();
 
+    /// <summary>The live cameras, lights and renderers, and the draw lists of the latest frame.</summary>
+    public RenderRegistry Rendering { get; }
+
     /// <summary>The scene new objects join.</summary>
     public Scene ActiveScene { get; internal set; }
 
@@ -74,12 +94,30 @@ public sealed class World : IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>The one way the host calls game code.</summary>
+    internal GameCalls Calls { get; }
+
+    internal SingletonCache Singletons { get; }
+
     internal SequenceScheduler Sequences { get; }
 
     /// <summary>Objects of the loaded scenes, active or not, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
 
     public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>
+    /// Makes this world the one whose game code runs on this thread until the scope is disposed: for tools and tests
+    /// that call game code directly (the host enters the world itself for frames, loads and hooks).
+    /// </summary>
+    public WorldScope Enter()
+    {
+        var scope = new WorldScope(current);
+        current = this;
+        return scope;
+    }
+
+    internal static void SetCurrent(World? world) => current = world;
 
     /// <summary>A per-world service of the packages (a registry, a settings object), made on first use.</summary>
     public T GetService<T>() where T : class, new()
@@ -240,7 +278,7 @@ public sealed class World : IDisposable
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
     public void Tick(float realDeltaSeconds)
     {
-        current = this;
+        using WorldScope running = Enter();
         // 1. Time.
         int steps = Time.BeginFrame(realDeltaSeconds);
 
@@ -249,7 +287,7 @@ public sealed class World : IDisposable
         {
             Time.BeginStep();
             Lifecycle.RunPendingFirstFrames();
-            RunHooks<HookInvoker.PhysicsStep>(Lifecycle.PhysicsStepList);
+            Calls.RunList<HookInvoker.PhysicsStep>(Lifecycle.PhysicsStepList);
             Physics.Step(Time.FixedDeltaTime);
             Sequences.ResumePhysicsStep();
             Time.EndStep();
@@ -263,49 +301,27 @@ public sealed class World : IDisposable
         // 4. Frame.
         MainThreadQueue.Of(this).Drain(Log);
         Lifecycle.RunPendingFirstFrames();
-        RunHooks<HookInvoker.Frame>(Lifecycle.FrameList);
+        Calls.RunList<HookInvoker.Frame>(Lifecycle.FrameList);
         Sequences.ResumeFrameWaits();
-        RunHooks<HookInvoker.LateFrame>(Lifecycle.LateFrameList);
+        Calls.RunList<HookInvoker.LateFrame>(Lifecycle.LateFrameList);
         Audio.Update();
 
         // 5. Rendering, 6. immediate-mode GUI.
-        Device.RenderFrame(this);
+        Device.RenderFrame(Rendering.Build(Device.WantsDrawLists));
         UI.Gui.BeginPass();
-        RunHooks<HookInvoker.Gui>(Lifecycle.GuiList);
-        Device.RenderGui(this);
-        Device.Present(this);
+        Calls.RunList<HookInvoker.Gui>(Lifecycle.GuiList);
+        Device.RenderGui(UI.BuildGuiFrame());
+        Device.Present();
 
         // 7. End of frame.
         Sequences.ResumeEndOfFrame();
 
         // 8. Deferred destroys, store, scene change.
         ProcessDestroys();
+        Calls.ReportRepeats();
         Store.FlushIfDirty();
         Scenes.ProcessPendingLoad();
         CompactObjects();
-    }
-
-    // The invoker is a struct type argument, so the JIT makes one loop per hook with the call inlined:
-    // the per-behaviour cost stays a null check, a flag and the virtual call.
-    private void RunHooks<T>(HookList list) where T : struct, IHookInvoker
-    {
-        int count = list.BeginPass();
-        for (int i = 0; i < count; i++)
-        {
-            Behaviour? b = list[i];
-            if (b != null && b.Started)
-            {
-                try
-                {
-                    default(T).Invoke(b);
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e, b.ToString());
-                }
-            }
-        }
-        list.EndPass();
     }
 
     internal void ProcessDestroys()
@@ -367,9 +383,5 @@ public sealed class World : IDisposable
         Physics.Dispose();
         Audio.Dispose();
         Log.Dispose();
-        if (current == this)
-        {
-            current = null;
-        }
     }
 }

@@ -1,5 +1,3 @@
-using Longhaul.Host.Rendering;
-
 namespace Longhaul.Host.UI;
 
 /// <summary>A filled rectangle or an image: the colour alone, or a texture tinted by the colour.</summary>
@@ -10,10 +8,5 @@ public sealed class Panel : UiElement
     /// <summary>An image file under assets/textures stretched over the rectangle, or none for the plain colour.</summary>
     public string? Texture { get; set; }
 
-    /// <summary>A render texture shown instead of <see cref="Texture"/> (a minimap), set by code; none for the file or colour.</summary>
-    [NotCopied]
-    public RenderTexture? RenderTexture { get; set; }
-
-    internal override void AddDrawCommands(UiDrawList list, GuiRect rect) =>
-        list.Image(rect, Color, (object?)RenderTexture ?? Texture);
+    internal override void AddDrawCommands(UiDrawList list, GuiRect rect) => list.Image(rect, Color, Texture);
 }

@@ -61,14 +61,7 @@ internal static class PointerDispatch
         {
             if (components[i] is T handler && IsReceiving(components[i]))
             {
-                try
-                {
-                    call(handler, e);
-                }
-                catch (Exception ex)
-                {
-                    so.World.Log.Exception(ex, $"{components[i]} ({typeof(T).Name})");
-                }
+                so.World.Calls.Call(handler, typeof(T).Name, call, e);
             }
         }
     }

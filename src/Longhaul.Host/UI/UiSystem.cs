@@ -69,7 +69,7 @@ public sealed class UiSystem
 
     /// <summary>
     /// Lays the canvases out for a window of <paramref name="screenSize"/> pixels and records their drawings in
-    /// <see cref="CanvasCommands"/>; the graphics device calls it in step 6, before drawing the GUI commands over them.
+    /// <see cref="CanvasCommands"/>; the render step calls it in step 6, before the GUI commands go over them.
     /// </summary>
     public IReadOnlyList<GuiCommand> BuildCanvasCommands(Vector2 screenSize)
     {
@@ -90,6 +90,13 @@ public sealed class UiSystem
             }
         }
         return drawList.Commands;
+    }
+
+    /// <summary>Step 6, after the GUI pass: the canvases laid out for the window, the GUI's commands and the log's notices.</summary>
+    internal GuiFrame BuildGuiFrame()
+    {
+        Vector2 screen = world.Input.ScreenSize;
+        return new GuiFrame(screen, BuildCanvasCommands(screen), Gui.Commands, world.Log.Notices);
     }
 
     /// <summary>The look of a control on a UI object now: disabled, pressed by a pointer, hovered by the mouse, or normal.</summary>

@@ -1,10 +1,12 @@
+using Longhaul.Host.Rendering;
+
 namespace Longhaul.Host.UI;
 
 /// <summary>
 /// A text drawn in the 3D world at its object's position, never mirrored: it lies in the object's X-Y plane with
 /// its readable side along the object's forward, or it turns to face the camera. It scales with the object.
 /// </summary>
-public sealed class WorldText : Component
+public sealed class WorldText : RenderComponent
 {
     public string Text { get; set; } = "";
 

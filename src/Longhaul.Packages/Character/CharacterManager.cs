@@ -22,8 +22,6 @@ public sealed class CharacterManager : Behaviour
     /// <summary>Metres a continued ray starts past the part it hit.</summary>
     private const float SkipPastHit = 0.01f;
 
-    private static CharacterManager? instance;
-
     /// <summary>Metres from the player's middle to a driver door within which the player can get in.</summary>
     [Positive]
     public float enterDistance = 3f;
@@ -46,7 +44,7 @@ public sealed class CharacterManager : Behaviour
     private CarController? drivenVehicle;
 
     /// <summary>The manager of the loaded level, or none.</summary>
-    public static CharacterManager? Instance => Singleton.Resolve(ref instance);
+    public static CharacterManager? Instance => Singleton.Of<CharacterManager>();
 
     /// <summary>The active on-foot player, or none.</summary>
     public WalkingPlayer? ActivePlayer => ActivePlayerIn(World);

@@ -10,10 +10,8 @@ namespace Longhaul.Packages.Sky;
 /// </summary>
 public sealed class LiteSky : Behaviour
 {
-    private static LiteSky? instance;
-
     /// <summary>The drawn sky of the loaded level, or none.</summary>
-    public static LiteSky? Instance => Singleton.Resolve(ref instance);
+    public static LiteSky? Instance => Singleton.Of<LiteSky>();
 
     /// <summary>The camera the screen-space fog draws on; none for the camera that draws the main picture.</summary>
     public Camera? playerCamera;
@@ -53,7 +51,7 @@ public sealed class LiteSky : Behaviour
     /// The player's camera: <see cref="playerCamera"/> while it lives, otherwise the enabled camera on an active
     /// object that draws the main picture (no target texture, highest depth), or none.
     /// </summary>
-    public Camera? PlayerCamera => playerCamera is { IsDestroyed: false } ? playerCamera : FindMainCamera();
+    public Camera? PlayerCamera => playerCamera is { IsDestroyed: false } ? playerCamera : World.Rendering.MainCamera;
 
     protected override void OnCreate() => ApplySceneFog();
 
@@ -61,7 +59,7 @@ public sealed class LiteSky : Behaviour
 
     private void ApplySceneFog()
     {
-        SkyManager? sky = SkyManager.Instance;
+        SkyManager? sky = Singleton.Of<SkyManager>(World);
         float hours = sky?.SolarTime ?? 12f;
         float thickening = 1f + (wetFogThickening - 1f) * (sky?.Wetness ?? 0f);
         Color clearColor = sceneFogColor.Evaluate(hours);
@@ -72,29 +70,5 @@ public sealed class LiteSky : Behaviour
         look.FogDensity = sceneFogDensity * thickening;
         look.FogStartDistance = sceneFogStart;
         look.FogEndDistance = sceneFogStart + MathF.Max(0f, sceneFogEnd - sceneFogStart) / thickening;
-    }
-
-    private Camera? FindMainCamera()
-    {
-        Camera? best = null;
-        // Index loops: this runs for every rendered camera, and interface enumerators would allocate.
-        IReadOnlyList<SceneObject> objects = World.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            SceneObject so = objects[i];
-            if (so.IsDestroyed || !so.ActiveInHierarchy)
-            {
-                continue;
-            }
-            IReadOnlyList<Component> components = so.Components;
-            for (int j = 0; j < components.Count; j++)
-            {
-                if (components[j] is Camera { IsRendering: true, TargetTexture: null } camera && (best == null || camera.Depth > best.Depth))
-                {
-                    best = camera;
-                }
-            }
-        }
-        return best;
     }
 }

@@ -1,13 +1,17 @@
+using Longhaul.Host.Rendering;
+
 namespace Longhaul.Packages.Sky;
 
 /// <summary>
-/// Rain around the camera while the sky is wet: a box of falling streaks that the renderer draws as lines.
-/// The streaks are placed by a fixed hash rather than stored, so the box follows any camera for free and the
-/// same seed always gives the same rain; they hang still while the game is paused.
+/// Rain around the main camera while the sky is wet: a box of falling streaks, written each frame into a line
+/// renderer on the same object (added when there is none). The streaks are placed by a fixed hash rather than
+/// stored, so the box follows any camera for free and the same seed always gives the same rain; they hang still
+/// while the game is paused.
 /// </summary>
 public sealed class RainVolume : Behaviour
 {
     private double elapsed;
+    private LineRenderer? streaks;
 
     /// <summary>Half the width of the box of rain around the camera, in metres.</summary>
     [Positive]
@@ -61,15 +65,61 @@ public sealed class RainVolume : Behaviour
         bottom = top + Vector3.Normalize(new Vector3(wind.X, -fallSpeed, wind.Z)) * streakLength;
     }
 
+    protected override void OnCreate()
+    {
+        streaks = GetComponent<LineRenderer>() ?? SceneObject.AddComponent<LineRenderer>();
+        streaks.Topology = LineTopology.Segments;
+        streaks.UseWorldSpace = true;
+        // Hairlines, as thin near the camera as far away: rain seen through a windscreen, not ropes.
+        streaks.Width = 0f;
+    }
+
+    protected override void OnActivate() => SetStreaksShown(true);
+
+    protected override void OnDeactivate() => SetStreaksShown(false);
+
     protected override void OnFrame()
     {
         elapsed += Time.DeltaTime;
-        float wetness = SkyManager.Instance?.Wetness ?? 0f;
+        float wetness = Singleton.Of<SkyManager>(World)?.Wetness ?? 0f;
         Intensity = MathUtil.Clamp01((wetness - wetnessThreshold) / (1f - wetnessThreshold));
         Color ambient = World.RenderSettings.AmbientColor;
         // A daylight ambient lights the streaks fully; a little stays at night so the rain never vanishes.
         float light = MathUtil.Clamp((ambient.R * 0.2126f + ambient.G * 0.7152f + ambient.B * 0.0722f) * 2.5f, 0.15f, 1f);
         StreakColor = new Color(color.R * light, color.G * light, color.B * light, color.A);
+    }
+
+    // Late, so the camera has usually moved already; when it has not, a box one frame behind cannot be seen,
+    // because a streak's place depends on the world and the clock, not on the box.
+    protected override void OnLateFrame()
+    {
+        if (streaks == null || streaks.IsDestroyed)
+        {
+            return;
+        }
+        Camera? camera = World.Rendering.MainCamera;
+        int count = camera == null ? 0 : StreakCount;
+        streaks.PositionCount = 2 * count;
+        streaks.Color = StreakColor;
+        if (camera == null)
+        {
+            return;
+        }
+        Vector3 eye = camera.Transform.Position;
+        for (int i = 0; i < count; i++)
+        {
+            GetStreak(i, eye, out Vector3 top, out Vector3 bottom);
+            streaks.SetPosition(2 * i, top);
+            streaks.SetPosition(2 * i + 1, bottom);
+        }
+    }
+
+    private void SetStreaksShown(bool shown)
+    {
+        if (streaks is { IsDestroyed: false })
+        {
+            streaks.Enabled = shown;
+        }
     }
 
     private static float Wrap(double value, float size) => (float)(value - size * Math.Floor(value / size));

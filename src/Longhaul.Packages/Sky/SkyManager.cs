@@ -12,15 +12,13 @@ public sealed class SkyManager : Behaviour
 {
     private const double SecondsPerHour = 3600.0;
 
-    private static SkyManager? instance;
-
     private double secondsOfDay;
     private Light? sunInUse;
     private Light? moonInUse;
     private float wetness;
 
     /// <summary>The sky of the loaded level, or none (the level has no sky).</summary>
-    public static SkyManager? Instance => Singleton.Resolve(ref instance);
+    public static SkyManager? Instance => Singleton.Of<SkyManager>();
 
     /// <summary>Seconds of scaled time for a whole day.</summary>
     [Positive]
@@ -112,7 +110,7 @@ public sealed class SkyManager : Behaviour
     public SceneObject? Moon => LiveObject(moonInUse);
 
     /// <summary>A drawn sky (a <see cref="LiteSky"/>) exists in the loaded scenes.</summary>
-    public bool HasSkyInstance => LiteSky.Instance != null;
+    public bool HasSkyInstance => Singleton.Of<LiteSky>(World) != null;
 
     /// <summary>Moves the clock of the running sky to <paramref name="hours"/> after midnight; a jump across the horizon raises its event at once.</summary>
     public void SetTime(float hours)

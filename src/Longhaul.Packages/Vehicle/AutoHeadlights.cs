@@ -22,14 +22,14 @@ public sealed class AutoHeadlights : Behaviour
     protected override void OnFirstFrame()
     {
         car = GetComponent<CarController>();
-        Follow(SkyManager.Instance);
+        Follow(Singleton.Of<SkyManager>(World));
         if (sky != null)
         {
             Switch(sky.IsNight);
         }
     }
 
-    protected override void OnActivate() => Follow(car != null ? SkyManager.Instance : null);
+    protected override void OnActivate() => Follow(car != null ? Singleton.Of<SkyManager>(World) : null);
 
     protected override void OnDeactivate() => Follow(null);
 

@@ -10,7 +10,8 @@ internal static class LonghaulProcess
     public sealed record Result(int ExitCode, string Output, string Error);
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
-    public static Result Run(string[] args, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <param name="programFolder">Run the copy of the game in this folder (see <see cref="CopyProgramTo"/>), from there.</param>
+    public static Result Run(string[] args, IReadOnlyDictionary<string, string?>? environment = null, string? programFolder = null)
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "longhaul-tests-" + Guid.NewGuid().ToString("N"));
         var start = new ProcessStartInfo(DotnetHost())
@@ -18,8 +19,9 @@ internal static class LonghaulProcess
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = programFolder ?? "",
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "longhaul.dll"));
+        start.ArgumentList.Add(Path.Combine(programFolder ?? AppContext.BaseDirectory, "longhaul.dll"));
         foreach (string a in args)
         {
             start.ArgumentList.Add(a);
@@ -55,6 +57,25 @@ internal static class LonghaulProcess
             {
                 Directory.Delete(dataDir, recursive: true);
             }
+        }
+    }
+
+    /// <summary>Copies the game's own files (not the tests') from beside the tests into <paramref name="folder"/>.</summary>
+    public static void CopyProgramTo(string folder)
+    {
+        string from = AppContext.BaseDirectory;
+        Directory.CreateDirectory(folder);
+        string[] files = ["longhaul.dll", "longhaul.deps.json", "longhaul.runtimeconfig.json", "Longhaul.Host.dll", "Longhaul.Packages.dll",
+            "Longhaul.Game.dll", "Jitter2.dll", "Raylib-cs.dll", "System.CommandLine.dll"];
+        foreach (string file in files)
+        {
+            File.Copy(Path.Combine(from, file), Path.Combine(folder, file));
+        }
+        foreach (string native in Directory.EnumerateFiles(Path.Combine(from, "runtimes"), "*", SearchOption.AllDirectories))
+        {
+            string to = Path.Combine(folder, Path.GetRelativePath(from, native));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(native, to);
         }
     }
 

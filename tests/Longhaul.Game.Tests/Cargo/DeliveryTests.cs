@@ -16,14 +16,10 @@ public sealed class DeliveryTests : IDisposable
     {
         depot = Depot(destroyCargo: true);
         level.RunFrames(1);
-        ZQ_API.OnPlayerCoinsChanged += Record;
+        level.World.Run(() => ZQ_API.OnPlayerCoinsChanged += Record);
     }
 
-    public void Dispose()
-    {
-        ZQ_API.OnPlayerCoinsChanged -= Record;
-        level.Dispose();
-    }
+    public void Dispose() => level.Dispose();
 
     private void Record(int change) => raised.Add(change);
 
@@ -52,7 +48,7 @@ public sealed class DeliveryTests : IDisposable
 
         Deliver(depot, collider);
         Assert.Equal([revenue], raised);
-        Assert.Equal(500 + revenue, ZQ_API.GetCurrency());
+        Assert.Equal(500 + revenue, level.World.Run(ZQ_API.GetCurrency));
         Assert.Equal(1000f + mass, level.Level.totalTransfered);
         Assert.Equal(1000f + mass, level.World.Store.GetFloat("TotalTransfered"));
         Assert.Equal(revenue, level.Level.lastRevenue);

@@ -57,7 +57,7 @@ public sealed class FuelStationTests : IDisposable
         Stay(steps, parts);
         Assert.Equal(5f + steps * Step, car.Fuel, 3);
         Hooks.VolumeExit(station, parts[0]);
-        Assert.Equal(100 - coins, ZQ_API.GetCurrency());
+        Assert.Equal(100 - coins, host.World.Run(ZQ_API.GetCurrency));
         Assert.Equal(0f, station.filledAmount);
     }
 
@@ -68,7 +68,7 @@ public sealed class FuelStationTests : IDisposable
         Stay(30, parts);
         Assert.Equal(5f + 90 * Step, car.Fuel, 3);
         Hooks.VolumeExit(station, parts[0]);
-        Assert.Equal(97, ZQ_API.GetCurrency());
+        Assert.Equal(97, host.World.Run(ZQ_API.GetCurrency));
     }
 
     [Fact]
@@ -76,16 +76,16 @@ public sealed class FuelStationTests : IDisposable
     {
         (CarController car, Collider[] parts) = Vehicle(fuel: 10f);
         Stay(1450, parts);
-        Assert.Equal(100, ZQ_API.GetCurrency());
+        Assert.Equal(100, host.World.Run(ZQ_API.GetCurrency));
         Stay(100, parts);
         Assert.InRange(car.Fuel, 40f - Step, 40f);
-        int bill = 100 - ZQ_API.GetCurrency();
+        int bill = 100 - host.World.Run(ZQ_API.GetCurrency);
         Assert.InRange(bill, 59, 60);
         float full = car.Fuel;
         Stay(50, parts);
         Assert.Equal(full, car.Fuel);
         Hooks.VolumeExit(station, parts[0]);
-        Assert.Equal(100 - bill, ZQ_API.GetCurrency());
+        Assert.Equal(100 - bill, host.World.Run(ZQ_API.GetCurrency));
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class FuelStationTests : IDisposable
         (CarController car, Collider[] parts) = Vehicle(fuel: 39.99f);
         Stay(1, parts);
         Assert.Equal(39.99f, car.Fuel);
-        Assert.Equal(100, ZQ_API.GetCurrency());
+        Assert.Equal(100, host.World.Run(ZQ_API.GetCurrency));
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public sealed class FuelStationTests : IDisposable
         Assert.Equal(5f, second.Fuel);
 
         Hooks.VolumeExit(station, firstParts[0]);
-        Assert.Equal(96, ZQ_API.GetCurrency());
+        Assert.Equal(96, host.World.Run(ZQ_API.GetCurrency));
         Stay(10, secondParts);
         Assert.Equal(5.2f, second.Fuel, 3);
     }
@@ -119,10 +119,10 @@ public sealed class FuelStationTests : IDisposable
         (CarController car, Collider[] parts) = Vehicle(fuel: 5f, colliders: 2);
         Stay(40, parts);
         Hooks.VolumeExit(station, parts[0]);
-        Assert.Equal(97, ZQ_API.GetCurrency());
+        Assert.Equal(97, host.World.Run(ZQ_API.GetCurrency));
         Stay(40, parts[1]);
         Hooks.VolumeExit(station, parts[1]);
-        Assert.Equal(97, ZQ_API.GetCurrency());
+        Assert.Equal(97, host.World.Run(ZQ_API.GetCurrency));
         Assert.Equal(5f + 120 * Step, car.Fuel, 3);
     }
 
@@ -133,7 +133,7 @@ public sealed class FuelStationTests : IDisposable
         (_, Collider[] parts) = Vehicle(fuel: 5f);
         station.filledAmount = 20f;
         Hooks.VolumeExit(station, parts[0]);
-        Assert.Equal(-30, ZQ_API.GetCurrency());
+        Assert.Equal(-30, host.World.Run(ZQ_API.GetCurrency));
     }
 
     [Fact]
@@ -144,6 +144,6 @@ public sealed class FuelStationTests : IDisposable
         Stay(10, rock);
         Hooks.VolumeExit(station, rock);
         Assert.Equal(5f, station.filledAmount);
-        Assert.Equal(100, ZQ_API.GetCurrency());
+        Assert.Equal(100, host.World.Run(ZQ_API.GetCurrency));
     }
 }

@@ -16,14 +16,10 @@ public sealed class VolumeScenarioTests : IDisposable
     public VolumeScenarioTests()
     {
         level.RunFrames(1);
-        ZQ_API.OnPlayerCoinsChanged += Record;
+        level.World.Run(() => ZQ_API.OnPlayerCoinsChanged += Record);
     }
 
-    public void Dispose()
-    {
-        ZQ_API.OnPlayerCoinsChanged -= Record;
-        level.Dispose();
-    }
+    public void Dispose() => level.Dispose();
 
     private World World => level.World;
 
@@ -125,7 +121,7 @@ public sealed class VolumeScenarioTests : IDisposable
         truck.GetComponent<RigidBody>()!.Position = new Vector3(-30, 0, 40);
         level.RunFrames(2);
         Assert.Equal([-(int)(poured * 2)], raised);
-        Assert.Equal(500 - (int)(poured * 2), ZQ_API.GetCurrency());
+        Assert.Equal(500 - (int)(poured * 2), level.World.Run(ZQ_API.GetCurrency));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Longhaul.Game.Tests.Support;
 using Longhaul.Host.Input;
 using Longhaul.Packages.Character;
 using Longhaul.Packages.Vehicle;
@@ -109,7 +110,7 @@ public class GettingInAndOutTests
         CharacterManager manager = scene.Manager();
         WalkingPlayer player = scene.Player(Vector3.Zero);
         scene.Host.RunFrames(1);
-        Assert.Same(manager, CharacterManager.Instance);
+        Assert.Same(manager, scene.World.Run(() => CharacterManager.Instance));
         Assert.Same(player, manager.ActivePlayer);
 
         player.SceneObject.SetActive(false);

@@ -1,3 +1,4 @@
+using Longhaul.Game.Tests.Support;
 using Longhaul.Host.Input;
 using Longhaul.Host.UI;
 using Longhaul.Packages.Character;
@@ -16,7 +17,7 @@ public class WalkingPlayerTemplateTests
         scene.World.Instantiate("walking_player", new Vector3(-3f, 0f, 2f), Quaternion.Identity);
         scene.Host.RunSeconds(0.5f);
 
-        WalkingPlayer player = CharacterManager.Instance!.ActivePlayer!;
+        WalkingPlayer player = scene.World.Run(() => CharacterManager.Instance)!.ActivePlayer!;
         Assert.Same(player.SceneObject, scene.World.FindWithTag(WalkingPlayer.PlayerTag));
         Assert.True(player.IsGrounded);
         Assert.Equal(1f, player.Camera!.Depth);

@@ -1,5 +1,6 @@
 using Longhaul.Game.Cargo;
 using Longhaul.Game.Level;
+using Longhaul.Game.Tests.Support;
 using Longhaul.Host.Input;
 using Longhaul.Host.UI;
 using Longhaul.Packages.Vehicle;
@@ -66,7 +67,7 @@ public sealed class LevelFileTests : IDisposable
         Assert.True(host.LoadScene("yard"), host.World.Scenes.LastError);
         host.RunFrames(3);
         World world = host.World;
-        ZQ_LevelManager level = ZQ_LevelManager.Instance!;
+        ZQ_LevelManager level = world.Run(() => ZQ_LevelManager.Instance)!;
         Assert.True(world.FindByPath("/Intro")!.ActiveSelf);
 
         host.Input.Tap(Key.Space);
@@ -80,9 +81,9 @@ public sealed class LevelFileTests : IDisposable
         Assert.Equal(2.5f, world.FindFirst<ZQ_FuelStation>()!.fuelFillingRate);
         Assert.False(world.FindFirst<ZQ_CargoDestination>()!.destroyCargo);
 
-        ZQ_TutorialManager.Instance!.ShowTutorial(1);
+        world.Run(() => ZQ_TutorialManager.Instance!.ShowTutorial(1));
         Assert.True(world.FindByPath("/Canvas/T1")!.ActiveSelf);
         Assert.DoesNotContain(world.Log.Recent, e => e.Level == LogLevel.Error);
-        Assert.Same(level, ZQ_LevelManager.Instance);
+        Assert.Same(level, world.Run(() => ZQ_LevelManager.Instance));
     }
 }

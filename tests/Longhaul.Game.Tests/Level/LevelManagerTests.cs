@@ -94,7 +94,7 @@ public class LevelManagerTests
         level.Car.StopEngine();
         level.RunFrames(1);
         level.Press(Key.Space);
-        Assert.Equal(-100, ZQ_API.GetCurrency());
+        Assert.Equal(-100, level.World.Run(ZQ_API.GetCurrency));
         Assert.Equal(15f, level.Car.Fuel);
         Assert.True(level.Car.EngineRunning);
         Assert.False(level.Refill.SceneObject.ActiveSelf);
@@ -108,9 +108,9 @@ public class LevelManagerTests
     {
         using var level = new TestLevel(NoIntro);
         level.RunFrames(1);
-        level.Level.ReFillTank(15f);
+        level.World.Run(() => level.Level.ReFillTank(15f));
         Assert.Equal(15f, level.Car.Fuel);
-        Assert.Equal(300, ZQ_API.GetCurrency());
+        Assert.Equal(300, level.World.Run(ZQ_API.GetCurrency));
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public class LevelManagerTests
         level.RunFrames(1);
         Assert.Null(level.Vehicles.ActiveVehicle);
         level.Level.ReFillTank(15f);
-        Assert.Equal(500, ZQ_API.GetCurrency());
+        Assert.Equal(500, level.World.Run(ZQ_API.GetCurrency));
         Assert.Equal(40f, level.Car.Fuel);
     }
 
@@ -218,7 +218,7 @@ public class LevelManagerTests
         level.RunFrames(1);
         level.Level.SceneObject.SetActive(false);
         Assert.Equal(0, Hooks.HandlerCount(sky, nameof(SkyManager.OnNightTime)));
-        ZQ_API.AddCurrency(10);
+        level.World.Run(() => ZQ_API.AddCurrency(10));
         Assert.Equal(500, level.Level.playerCoins);
 
         level.Level.SceneObject.SetActive(true);
@@ -226,7 +226,7 @@ public class LevelManagerTests
         level.Level.SceneObject.SetActive(true);
         Assert.Equal(1, Hooks.HandlerCount(sky, nameof(SkyManager.OnDayTime)));
         Assert.Equal(1, Hooks.HandlerCount(sky, nameof(SkyManager.OnNightTime)));
-        ZQ_API.AddCurrency(10);
+        level.World.Run(() => ZQ_API.AddCurrency(10));
         Assert.Equal(520, level.Level.playerCoins);
 
         level.World.Destroy(level.Level.SceneObject);

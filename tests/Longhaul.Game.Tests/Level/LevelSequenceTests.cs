@@ -129,7 +129,7 @@ public class LevelSequenceTests
     public void AWreckedTrailerReloadsTheLevelAfterThreeSecondsKeepingCoinsAndTotal()
     {
         using TestLevel level = PlayingLevel();
-        ZQ_API.AddCurrency(250);
+        level.World.Run(() => ZQ_API.AddCurrency(250));
         level.World.Store.SetFloat("TotalTransfered", 75f);
         Start(level, Ending.GameOver);
         Assert.True(level.Level.isCompleted);

@@ -22,9 +22,9 @@ public class OnScreenMessageTests
         using var host = new HeadlessHost();
         (ZQ_Label label, SceneObject panel, TextLabel text) = HintLabel(host.World);
         host.RunFrames(1);
-        Assert.Same(label, ZQ_Label.Instance);
+        Assert.Same(label, host.World.Run(() => ZQ_Label.Instance));
 
-        ZQ_Label.Instance!.DisplayText("Grab Cargo");
+        host.World.Run(() => ZQ_Label.Instance!.DisplayText("Grab Cargo"));
         Assert.Equal("Grab Cargo", text.Text);
         host.RunSeconds(0.5f);
         Assert.True(panel.ActiveSelf);
@@ -81,7 +81,7 @@ public class OnScreenMessageTests
         using var host = new HeadlessHost();
         (InfoDisplayer info, SceneObject panel, TextLabel text) = DescriptionPanel(host.World);
         host.RunFrames(1);
-        Assert.Same(info, InfoDisplayer.Instance);
+        Assert.Same(info, host.World.Run(() => InfoDisplayer.Instance));
 
         info.Display("A crane lifts heavy cargo.");
         Assert.True(panel.ActiveSelf);

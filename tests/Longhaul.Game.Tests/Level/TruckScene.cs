@@ -1,5 +1,6 @@
 using Longhaul.Game.Cargo;
 using Longhaul.Game.Level;
+using Longhaul.Game.Tests.Support;
 using Longhaul.Host.Input;
 using Longhaul.Host.Storage;
 using Longhaul.Host.UI;
@@ -22,16 +23,13 @@ internal sealed class TruckScene : IDisposable
 
     private static readonly string[] RigRoots = ["/Truck", "/Trailer", "/Characters"];
 
-    private readonly onPlayerCoinsChanged coinsHeard;
-
     /// <param name="seed">Writes the store before the level loads (a returning player).</param>
     public TruckScene(Action<PersistentStore>? seed = null)
     {
         Host = new HeadlessHost(Frame);
         seed?.Invoke(World.Store);
         Assert.True(Host.LoadScene(SceneName), World.Scenes.LastError);
-        coinsHeard = CoinChanges.Add;
-        ZQ_API.OnPlayerCoinsChanged += coinsHeard;
+        World.Run(() => ZQ_API.OnPlayerCoinsChanged += CoinChanges.Add);
     }
 
     /// <summary>Every change of the balance since the level loaded (the first run's 500 come before), in order.</summary>
@@ -120,15 +118,5 @@ internal sealed class TruckScene : IDisposable
     /// <summary>The log holds no error (a hook that threw is logged as one).</summary>
     public void AssertNoErrors() => Assert.DoesNotContain(World.Log.Recent, e => e.Level == LogLevel.Error);
 
-    public void Dispose()
-    {
-        ZQ_API.OnPlayerCoinsChanged -= coinsHeard;
-        // Removing the objects unsubscribes the level manager from the class-level coin event.
-        foreach (SceneObject root in World.Objects.Where(o => o.Transform.Parent == null).ToList())
-        {
-            World.Destroy(root);
-        }
-        World.Tick(0f);
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }

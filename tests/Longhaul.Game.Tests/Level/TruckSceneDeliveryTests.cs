@@ -1,5 +1,6 @@
 using Longhaul.Game.Cargo;
 using Longhaul.Game.Level;
+using Longhaul.Game.Tests.Support;
 using Longhaul.Host.Input;
 
 namespace Longhaul.Game.Tests.Level;
@@ -41,7 +42,7 @@ public sealed class TruckSceneDeliveryTests
         int revenue = coinEvents.Sum();
         Assert.True(revenue > 0, "cargo that travelled should earn coins");
         Assert.Equal(revenue, manager.lastRevenue);
-        Assert.Equal(500 + revenue, ZQ_API.GetCurrency());
+        Assert.Equal(500 + revenue, level.World.Run(ZQ_API.GetCurrency));
         Assert.Equal(StartingLoad, level.World.Store.GetFloat(ZQ_API.TotalTransferedKey), 0.01f);
         Assert.Equal($"$ {500 + revenue}", level.Label("/HUD/Wallet/Coins"));
         Assert.Equal("KG 2636", level.Label("/HUD/Wallet/Delivered"));

@@ -1,4 +1,5 @@
 using Longhaul.Game.Level;
+using Longhaul.Game.Tests.Support;
 using Longhaul.Host.UI;
 
 namespace Longhaul.Game.Tests.Level;
@@ -47,7 +48,7 @@ public sealed class TruckSceneEndingTests
         Assert.Equal(TruckScene.SceneName, level.World.Scenes.ActiveSceneName);
         Assert.False(level.Shown("/Game Over"));
         Assert.Equal(100f, level.Trailer.health);
-        Assert.Equal(1234, ZQ_API.GetCurrency());
+        Assert.Equal(1234, level.World.Run(ZQ_API.GetCurrency));
         level.RunFrames(2);
         Assert.Equal("$ 1234", level.Label("/HUD/Wallet/Coins"));
     }

@@ -1,5 +1,6 @@
 using Longhaul.Game.Cargo;
 using Longhaul.Game.Level;
+using Longhaul.Game.Tests.Support;
 using Longhaul.Host.Input;
 using Longhaul.Host.UI;
 
@@ -31,7 +32,7 @@ public sealed class TruckSceneFuelTests
         Assert.InRange(level.Car.Fuel, level.Car.FuelCapacity - 0.5f, level.Car.FuelCapacity);
         Assert.Single(bills);
         Assert.InRange(-bills[0], (int)(filled * 2f) - 1, (int)(filled * 2f) + 1);
-        Assert.Equal(500 + bills[0], ZQ_API.GetCurrency());
+        Assert.Equal(500 + bills[0], level.World.Run(ZQ_API.GetCurrency));
         Assert.Equal($"$ {500 + bills[0]}", level.Label("/HUD/Wallet/Coins"));
         Assert.Equal("40 Lt", level.WorldText("/Truck/Fuel Text"));
 
@@ -57,7 +58,7 @@ public sealed class TruckSceneFuelTests
         Assert.False(level.Shown("/HUD/Refill"));
         Assert.True(level.Car.EngineRunning);
         Assert.Equal(15f, level.Car.Fuel, 0.01f);
-        Assert.Equal(300, ZQ_API.GetCurrency());
+        Assert.Equal(300, level.World.Run(ZQ_API.GetCurrency));
         Assert.Equal("$ 300", level.Label("/HUD/Wallet/Coins"));
         Assert.Equal("15 Lt", level.WorldText("/Truck/Fuel Text"));
 
@@ -65,7 +66,7 @@ public sealed class TruckSceneFuelTests
         level.Car.Fuel = 0f;
         level.RunFrames(1);
         level.Press(Key.Space);
-        Assert.Equal(100, ZQ_API.GetCurrency());
+        Assert.Equal(100, level.World.Run(ZQ_API.GetCurrency));
         Assert.True(level.Car.Fuel > 14.9f);
     }
 }

@@ -1,4 +1,5 @@
 using Longhaul.Game.Level;
+using Longhaul.Game.Tests.Support;
 using Longhaul.Host.Input;
 using Longhaul.Host.UI;
 using Longhaul.Packages.Sky;
@@ -114,9 +115,9 @@ public sealed class TruckSceneStartTests
         Assert.True(level.Shown("/Pause/Pause Canvas"));
         Assert.Equal(0f, level.World.Time.TimeScale);
         Assert.True(level.World.Audio.Paused);
-        TimeOfDay clock = SkyManager.Instance!.CurrentTime;
+        TimeOfDay clock = level.World.Run(() => SkyManager.Instance)!.CurrentTime;
         level.RunSeconds(2f);
-        Assert.Equal(clock, SkyManager.Instance!.CurrentTime);
+        Assert.Equal(clock, level.World.Run(() => SkyManager.Instance)!.CurrentTime);
 
         level.Press(Key.Escape);
         Assert.False(level.Shown("/Pause/Pause Canvas"));
@@ -149,7 +150,7 @@ public sealed class TruckSceneStartTests
     {
         using var level = new TruckScene();
         level.StartDriving();
-        SkyManager sky = SkyManager.Instance!;
+        SkyManager sky = level.World.Run(() => SkyManager.Instance)!;
         sky.SetTime(17.99f);
         level.RunSeconds(2f);
         Assert.True(level.Level.isNight);

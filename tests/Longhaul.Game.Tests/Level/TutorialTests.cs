@@ -31,7 +31,7 @@ public sealed class TutorialTests : IDisposable
     [Fact]
     public void APanelReplacesTheShownOneAtOnceAndAllCloseFiveSecondsAfterTheFirstCall()
     {
-        Assert.Same(tutorials, ZQ_TutorialManager.Instance);
+        Assert.Same(tutorials, host.World.Run(() => ZQ_TutorialManager.Instance));
         tutorials.ShowTutorial(0);
         Assert.Equal([true, false, false], Shown());
         host.RunSeconds(3f);

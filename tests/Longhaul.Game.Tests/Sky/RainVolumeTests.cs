@@ -1,3 +1,4 @@
+using Longhaul.Host.Rendering;
 using Longhaul.Packages.Sky;
 
 namespace Longhaul.Game.Tests.Sky;
@@ -74,5 +75,27 @@ public class RainVolumeTests
         Assert.True(noon.R > rain.color.R * 0.8f, $"{noon} should be nearly the full rain colour {rain.color}");
         Assert.True(rain.StreakColor.R < noon.R * 0.5f, $"{rain.StreakColor} should be much dimmer than {noon}");
         Assert.Equal(rain.color.A, rain.StreakColor.A);
+    }
+
+    [Fact]
+    public void The_main_camera_draws_the_streaks_around_itself_as_lines_until_the_rain_is_switched_off()
+    {
+        using HeadlessHost host = SkyScene.NewHost();
+        SkyScene.HourPerSecond(host.World, 12f, s => s.weather = WeatherKind.HeavyRain);
+        RainVolume rain = SkyScene.Add<RainVolume>(host.World, r => r.maxStreaks = 200, "Rain");
+        Camera camera = SkyScene.Add<Camera>(host.World, name: "Camera");
+        camera.Transform.Position = new Vector3(500f, 30f, -200f);
+        host.RunFrames(2);
+
+        LineBatch streaks = Assert.Single(host.Device.LastFrame!.Screen!.Lines);
+        Assert.Equal(LineTopology.Segments, streaks.Topology);
+        Assert.Equal(2 * rain.StreakCount, streaks.Points.Length);
+        Assert.Equal(rain.StreakColor, streaks.Color);
+        rain.GetStreak(0, camera.Transform.Position, out Vector3 top, out Vector3 bottom);
+        Assert.Equal([top, bottom], streaks.Points[..2].ToArray());
+
+        rain.Enabled = false;
+        host.RunFrames(1);
+        Assert.Empty(host.Device.LastFrame!.Screen!.Lines);
     }
 }

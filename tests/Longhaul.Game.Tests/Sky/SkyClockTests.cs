@@ -1,3 +1,4 @@
+using Longhaul.Game.Tests.Support;
 using Longhaul.Packages.Sky;
 
 namespace Longhaul.Game.Tests.Sky;
@@ -33,9 +34,9 @@ public class SkyClockTests
     {
         using HeadlessHost host = SkyScene.NewHost();
         host.RunFrames(1);
-        Assert.Null(SkyManager.Instance);
+        Assert.Null(host.World.Run(() => SkyManager.Instance));
 
         SkyManager sky = SkyScene.HourPerSecond(host.World, 9f);
-        Assert.Same(sky, SkyManager.Instance);
+        Assert.Same(sky, host.World.Run(() => SkyManager.Instance));
     }
 }

@@ -1,3 +1,4 @@
+using Longhaul.Game.Tests.Support;
 using Longhaul.Host.Content;
 using Longhaul.Host.Rendering;
 using Longhaul.Packages.Sky;
@@ -57,8 +58,8 @@ public sealed class SkyLevelFileTests : IDisposable
 
         host.RunSeconds(0.5f);
 
-        SkyManager sky = SkyManager.Instance!;
-        LiteSky lite = LiteSky.Instance!;
+        SkyManager sky = host.World.Run(() => SkyManager.Instance)!;
+        LiteSky lite = host.World.Run(() => LiteSky.Instance)!;
         Assert.Equal("12:00:00", SkyScene.Clock(sky));
         Assert.Equal(WeatherKind.Rain, sky.CurrentWeather);
         Assert.Same(host.World.FindByPath("/Sun"), sky.Sun);
@@ -88,7 +89,7 @@ public sealed class SkyLevelFileTests : IDisposable
 
         Assert.DoesNotContain(host.World.Log.Recent, e => e.Level == LogLevel.Error);
         Assert.Equal(Color.Clear, host.World.RenderSettings.SkyColor);
-        Assert.Equal(Color.Clear, SkyManager.Instance!.lightShafts.sunShaftColor.Evaluate(12f));
-        Assert.Equal(new SkyFogSettings().fogHeight, LiteSky.Instance!.fogSettings.fogHeight);
+        Assert.Equal(Color.Clear, host.World.Run(() => SkyManager.Instance)!.lightShafts.sunShaftColor.Evaluate(12f));
+        Assert.Equal(new SkyFogSettings().fogHeight, host.World.Run(() => LiteSky.Instance)!.fogSettings.fogHeight);
     }
 }

@@ -23,6 +23,6 @@ internal static class Hooks
     private static void Call(Behaviour receiver, string hook, object argument)
     {
         MethodInfo method = receiver.GetType().GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic)!;
-        method.Invoke(receiver, [argument]);
+        receiver.World.Run(() => method.Invoke(receiver, [argument]));
     }
 }

@@ -108,16 +108,7 @@ internal sealed class TestLevel : IDisposable
     public void AssertNoErrors() =>
         Assert.DoesNotContain(World.Log.Recent, e => e.Level == Longhaul.Host.LogLevel.Error);
 
-    public void Dispose()
-    {
-        // Removing the objects unsubscribes the level manager from the class-level coin event.
-        foreach (SceneObject root in World.Objects.Where(o => o.Transform.Parent == null).ToList())
-        {
-            World.Destroy(root);
-        }
-        Host.World.Tick(0f);
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 
     private void Populate(World world, string scene)
     {

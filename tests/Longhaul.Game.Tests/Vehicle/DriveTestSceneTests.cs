@@ -1,3 +1,4 @@
+using Longhaul.Game.Tests.Support;
 using Longhaul.Host.Input;
 using Longhaul.Host.Physics;
 using Longhaul.Packages.Character;
@@ -25,7 +26,7 @@ public class DriveTestSceneTests
         Assert.True(car.GetComponent<BallSocketJoint>()!.IsConnected);
         Assert.Contains("drive_test", host.World.Scenes.BuildList);
         Assert.Equal("drive_test", host.World.Scenes.BuildList[^1]);
-        SkyManager sky = SkyManager.Instance!;
+        SkyManager sky = host.World.Run(() => SkyManager.Instance)!;
         Assert.True(sky.dayLength <= 300f, "a fast day");
         Assert.False(car.LowBeamHeadlights);
         Assert.True(host.RunUntil(() => sky.IsNight, 3000));

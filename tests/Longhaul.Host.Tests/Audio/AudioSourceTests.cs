@@ -1,4 +1,5 @@
 using Longhaul.Host.Audio;
+using Longhaul.Host.Rendering;
 
 namespace Longhaul.Host.Tests.Audio;
 
@@ -105,7 +106,7 @@ public sealed class AudioSourceTests
         (HeadlessHost host, AudioSource source, HeadlessAudioDevice device) = Setup(Tones.Sine(200));
         using (host)
         {
-            host.World.CreateObject("Camera").AddComponent<Rendering.Camera>();
+            host.World.CreateObject("Camera").AddComponent<Camera>();
             source.Transform.Position = new Vector3(0, 0, distance);
             source.SpatialBlend = blend;
             source.Loop = true;
@@ -125,7 +126,7 @@ public sealed class AudioSourceTests
         (HeadlessHost host, AudioSource source, HeadlessAudioDevice device) = Setup(Tones.Sine(200));
         using (host)
         {
-            host.World.CreateObject("Camera").AddComponent<Rendering.Camera>();
+            host.World.CreateObject("Camera").AddComponent<Camera>();
             source.Transform.Position = new Vector3(1, 0, 0);
             source.SpatialBlend = 1f;
             source.Loop = true;

@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using static Longhaul.Bench.BenchTiming;
+
+namespace Longhaul.Bench;
+
+/// <summary>
+/// From process start to the first frame of the start scene on screen: the published game (self-contained,
+/// precompiled, as the release archive holds it) against the build-tree run (<c>dotnet longhaul.dll</c>). The runs
+/// alternate so both see the same machine; each starts with a fresh data folder, as a player's first start does.
+/// Needs an X display (run it under xvfb-run).
+/// </summary>
+internal static class StartupBench
+{
+    private const string FirstFrameLine = "Screenshot saved to";
+
+    public static int Run(string[] args)
+    {
+        int rounds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 7;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("startup: no X display; run it under xvfb-run -a -s \"-screen 0 1280x720x24\".");
+            return 2;
+        }
+        string repo = RepositoryRoot();
+        string buildTree = Path.Combine(repo, "src", "Longhaul.Desktop", "bin", "Release", "net10.0", "longhaul.dll");
+        if (!File.Exists(buildTree))
+        {
+            Console.Error.WriteLine($"startup: {buildTree} is missing; build the solution in Release first.");
+            return 2;
+        }
+        string scratch = Directory.CreateTempSubdirectory("longhaul-startup-").FullName;
+        try
+        {
+            string published = Path.Combine(scratch, "published");
+            Publish(repo, published);
+            var publishedStart = new ProcessStartInfo(Path.Combine(published, "longhaul"));
+            var buildTreeStart = new ProcessStartInfo(DotnetHost()) { ArgumentList = { buildTree } };
+            // Once each, untimed: the first start of either reads its files from disk.
+            FirstFrameMs(publishedStart, scratch);
+            FirstFrameMs(buildTreeStart, scratch);
+            var publishedMs = new List<double>();
+            var buildTreeMs = new List<double>();
+            for (int r = 0; r < rounds; r++)
+            {
+                publishedMs.Add(FirstFrameMs(publishedStart, scratch));
+                buildTreeMs.Add(FirstFrameMs(buildTreeStart, scratch));
+            }
+            double p = Median(publishedMs);
+            double b = Median(buildTreeMs);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"first frame from process start, median of {rounds}: published {p:F0} ms (fastest {publishedMs[0]:F0}), build tree {b:F0} ms (fastest {buildTreeMs[0]:F0})"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"result: published_first_frame_ms={p:F0} build_tree_first_frame_ms={b:F0} published_to_build_tree={p / b:F2}"));
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    private static void Publish(string repo, string output)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            ArgumentList =
+            {
+                "publish", Path.Combine(repo, "src", "Longhaul.Desktop", "Longhaul.Desktop.csproj"), "-c", "Release",
+                "-r", RuntimeInformation.RuntimeIdentifier, "-o", output, "-nologo", "-v", "quiet",
+            },
+        };
+        using Process process = Process.Start(start) ?? throw new InvalidOperationException("dotnet publish did not start.");
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"dotnet publish failed with exit code {process.ExitCode}.");
+        }
+    }
+
+    /// <summary>Milliseconds from starting the game until it reports the first frame saved; the game then exits.</summary>
+    private static double FirstFrameMs(ProcessStartInfo game, string scratch)
+    {
+        string run = Path.Combine(scratch, Guid.NewGuid().ToString("N"));
+        var start = new ProcessStartInfo(game.FileName) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in game.ArgumentList)
+        {
+            start.ArgumentList.Add(a);
+        }
+        foreach (string a in (string[])["--frames", "1", "--screenshot", Path.Combine(run, "first.png"), "--data-dir", Path.Combine(run, "data")])
+        {
+            start.ArgumentList.Add(a);
+        }
+        var clock = Stopwatch.StartNew();
+        using Process process = Process.Start(start) ?? throw new InvalidOperationException($"{game.FileName} did not start.");
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        double firstFrame = double.NaN;
+        while (process.StandardOutput.ReadLine() is string line)
+        {
+            if (double.IsNaN(firstFrame) && line.Contains(FirstFrameLine, StringComparison.Ordinal))
+            {
+                firstFrame = clock.Elapsed.TotalMilliseconds;
+            }
+        }
+        process.WaitForExit();
+        if (process.ExitCode != 0 || double.IsNaN(firstFrame))
+        {
+            throw new InvalidOperationException($"{game.FileName} exited with {process.ExitCode} before its first frame: {errors.Result}");
+        }
+        return firstFrame;
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            if (File.Exists(Path.Combine(d.FullName, "Longhaul.slnx")))
+            {
+                return d.FullName;
+            }
+        }
+        throw new InvalidOperationException("The bench runs from inside the repository (Longhaul.slnx not found above it).");
+    }
+
+    private static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+}

@@ -1,0 +1,143 @@
+using System.Runtime.InteropServices;
+using Longhaul.Host.UI;
+
+namespace Longhaul.Host.Rendering;
+
+/// <summary>
+/// What one camera draws this frame, decided by the host: the camera and its target, the lights, the meshes on the
+/// layers it sees (opaque ones nearest first, which is cheap on a fill-bound rasteriser, and transparent ones
+/// farthest first, so blending stacks right), its line batches and its world texts. A device draws it in that order:
+/// opaque, background, transparent, texts, lines.
+/// </summary>
+public sealed class CameraDrawList
+{
+    /// <summary>Point and spot lights a camera's picture takes, the nearest first.</summary>
+    public const int MaxLamps = 8;
+
+    // Sorting a span with a cached comparison allocates nothing; List.Sort with a comparer makes a delegate each call.
+    private static readonly Comparison<MeshDrawItem> NearestFirst = static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
+    private static readonly Comparison<MeshDrawItem> FarthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+    private static readonly Comparison<LampItem> NearestLampFirst = static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
+
+    private readonly List<LampItem> lamps = [];
+    private readonly List<MeshDrawItem> opaque = [];
+    private readonly List<MeshDrawItem> transparent = [];
+    private readonly List<LineBatch> lines = [];
+    private readonly List<WorldText> texts = [];
+
+    internal CameraDrawList()
+    {
+    }
+
+    /// <summary>The camera drawing.</summary>
+    public Camera Camera { get; private set; } = null!;
+
+    /// <summary>The texture the camera draws into, or none for the screen.</summary>
+    public RenderTexture? Target { get; private set; }
+
+    /// <summary>The brightest shining directional light, or none.</summary>
+    public Light? Sun { get; private set; }
+
+    /// <summary>Up to <see cref="MaxLamps"/> shining point and spot lights, nearest to the camera first.</summary>
+    public IReadOnlyList<LampItem> Lamps => lamps;
+
+    public IReadOnlyList<MeshDrawItem> Opaque => opaque;
+
+    public IReadOnlyList<MeshDrawItem> Transparent => transparent;
+
+    public IReadOnlyList<LineBatch> Lines => lines;
+
+    /// <summary>World texts shown on the layers the camera sees.</summary>
+    public IReadOnlyList<WorldText> Texts => texts;
+
+    /// <summary>True when the camera draws <paramref name="renderer"/> this frame.</summary>
+    public bool Draws(MeshRenderer renderer) => IndexOf(opaque, renderer) >= 0 || IndexOf(transparent, renderer) >= 0;
+
+    internal void Build(Camera camera, Light? sun, IReadOnlyList<RenderComponent> lights,
+        IReadOnlyList<RenderComponent> meshes, IReadOnlyList<RenderComponent> lineRenderers, IReadOnlyList<RenderComponent> worldTexts)
+    {
+        Camera = camera;
+        Target = camera.TargetTexture;
+        Sun = sun;
+        Vector3 eye = camera.Transform.Position;
+        int mask = camera.CullingMask;
+        CollectLamps(lights, eye);
+        CollectMeshes(meshes, eye, mask);
+        CollectLines(lineRenderers, mask);
+        texts.Clear();
+        for (int i = 0; i < worldTexts.Count; i++)
+        {
+            var text = (WorldText)worldTexts[i];
+            if (text.IsShown && Sees(mask, text))
+            {
+                texts.Add(text);
+            }
+        }
+    }
+
+    private void CollectLamps(IReadOnlyList<RenderComponent> lights, Vector3 eye)
+    {
+        lamps.Clear();
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var light = (Light)lights[i];
+            if (light.IsLit && light.Type != LightType.Directional)
+            {
+                lamps.Add(new LampItem(light, Vector3.DistanceSquared(light.Transform.Position, eye)));
+            }
+        }
+        CollectionsMarshal.AsSpan(lamps).Sort(NearestLampFirst);
+        if (lamps.Count > MaxLamps)
+        {
+            lamps.RemoveRange(MaxLamps, lamps.Count - MaxLamps);
+        }
+    }
+
+    private void CollectMeshes(IReadOnlyList<RenderComponent> meshes, Vector3 eye, int mask)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var renderer = (MeshRenderer)meshes[i];
+            if (!renderer.Enabled || !Sees(mask, renderer))
+            {
+                continue;
+            }
+            Matrix4x4 pose = renderer.Transform.LocalToWorldMatrix;
+            Material material = renderer.Material;
+            var item = new MeshDrawItem(renderer, renderer.Shape, material, pose, Vector3.DistanceSquared(pose.Translation, eye));
+            (material.Transparent ? transparent : opaque).Add(item);
+        }
+        CollectionsMarshal.AsSpan(opaque).Sort(NearestFirst);
+        CollectionsMarshal.AsSpan(transparent).Sort(FarthestFirst);
+    }
+
+    private void CollectLines(IReadOnlyList<RenderComponent> lineRenderers, int mask)
+    {
+        lines.Clear();
+        for (int i = 0; i < lineRenderers.Count; i++)
+        {
+            var line = (LineRenderer)lineRenderers[i];
+            if (line.IsShown && Sees(mask, line))
+            {
+                Matrix4x4 toWorld = line.UseWorldSpace ? Matrix4x4.Identity : line.Transform.LocalToWorldMatrix;
+                lines.Add(new LineBatch(line, line.Positions, toWorld, line.Width, line.Color, line.Topology));
+            }
+        }
+    }
+
+    private static bool Sees(int mask, Component c) => (mask & (1 << c.SceneObject.Layer)) != 0;
+
+    private static int IndexOf(List<MeshDrawItem> items, MeshRenderer renderer)
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i].Renderer == renderer)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+}

@@ -1,0 +1,192 @@
+using Longhaul.Host.Rendering;
+using Longhaul.Host.Tests.Content;
+using Longhaul.Host.UI;
+
+namespace Longhaul.Host.Tests.Rendering;
+
+/// <summary>What the render step lists for the device: which cameras draw, in what order, and what each one draws.</summary>
+public sealed class DrawListTests
+{
+    private static T Add<T>(World world, string name, Vector3 position, Action<T>? setup = null) where T : Component, new()
+    {
+        SceneObject so = world.CreateObject(name);
+        so.Transform.Position = position;
+        T component = so.AddComponent<T>();
+        setup?.Invoke(component);
+        return component;
+    }
+
+    private static FrameDrawList Frame(HeadlessHost host)
+    {
+        host.RunFrames(1);
+        return host.Device.LastFrame!;
+    }
+
+    private static IEnumerable<string> Names(IEnumerable<MeshDrawItem> items) => items.Select(i => i.Renderer.Name);
+
+    [Fact]
+    public void Cameras_into_textures_draw_first_by_depth_and_the_deepest_screen_camera_last()
+    {
+        using var host = new HeadlessHost();
+        World w = host.World;
+        Camera low = Add<Camera>(w, "low", Vector3.Zero, c => c.Depth = -1);
+        Camera main = Add<Camera>(w, "main", Vector3.Zero, c => c.Depth = 1);
+        Add<Camera>(w, "disabled", Vector3.Zero, c => { c.Depth = 5; c.Enabled = false; });
+        Add<Camera>(w, "inactive", Vector3.Zero, c => c.Depth = 7).SceneObject.SetActive(false);
+        Camera mirror = Add<Camera>(w, "mirror", Vector3.Zero, c => { c.Depth = 6; c.TargetTexture = new RenderTexture(64, 32); });
+        Camera minimap = Add<Camera>(w, "minimap", Vector3.Zero, c => { c.Depth = 2; c.TargetWidth = 128; c.TargetHeight = 128; });
+        Add<Camera>(w, "switched off minimap", Vector3.Zero, c => { c.TargetWidth = c.TargetHeight = 8; c.Enabled = false; });
+
+        FrameDrawList frame = Frame(host);
+
+        Assert.Equal([minimap, mirror, main], frame.Cameras.Select(c => c.Camera));
+        Assert.Same(main, frame.Screen?.Camera);
+        Assert.Same(main, w.Rendering.MainCamera);
+        Assert.Null(frame.Screen!.Target);
+        Assert.Equal((128, 128), (minimap.TargetTexture!.Width, minimap.TargetTexture.Height));
+        Assert.Same(minimap.TargetTexture, frame.Of(minimap)!.Target);
+        Assert.Null(frame.Of(low));
+    }
+
+    [Fact]
+    public void Without_a_camera_nothing_is_listed()
+    {
+        using var host = new HeadlessHost();
+        Add<MeshRenderer>(host.World, "box", Vector3.Zero);
+        FrameDrawList frame = Frame(host);
+        Assert.Empty(frame.Cameras);
+        Assert.Null(frame.Screen);
+    }
+
+    [Fact]
+    public void Each_camera_lists_the_live_renderers_on_its_layers_opaque_nearest_first_and_transparent_farthest_first()
+    {
+        using var host = new HeadlessHost();
+        World w = host.World;
+        Camera main = Add<Camera>(w, "camera", Vector3.Zero, c => c.CullingMask = ~(1 << 5));
+        Camera minimap = Add<Camera>(w, "minimap", new Vector3(0, 0, 10), c => { c.CullingMask = 1 << 5; c.TargetWidth = c.TargetHeight = 16; });
+        foreach (float z in (float[])[3, 1, 2])
+        {
+            Add<MeshRenderer>(w, $"opaque {z}", new Vector3(0, 0, z));
+            Add<MeshRenderer>(w, $"glass {z}", new Vector3(0, 0, z), r => r.Material.Transparent = true);
+        }
+        Add<MeshRenderer>(w, "disabled", Vector3.Zero, r => r.Enabled = false);
+        Add<MeshRenderer>(w, "inactive", Vector3.Zero).SceneObject.SetActive(false);
+        SceneObject parent = w.CreateObject("folded away");
+        w.CreateObject("under an inactive parent", parent.Transform).AddComponent<MeshRenderer>();
+        parent.SetActive(false);
+        Add<MeshRenderer>(w, "map marker", Vector3.Zero).SceneObject.Layer = 5;
+
+        FrameDrawList frame = Frame(host);
+
+        Assert.Equal(["opaque 1", "opaque 2", "opaque 3"], Names(frame.Of(main)!.Opaque));
+        Assert.Equal(["glass 3", "glass 2", "glass 1"], Names(frame.Of(main)!.Transparent));
+        Assert.Equal(["map marker"], Names(frame.Of(minimap)!.Opaque));
+        Assert.Empty(frame.Of(minimap)!.Transparent);
+    }
+
+    [Fact]
+    public void Renderers_come_and_go_with_their_objects_activity_and_destruction()
+    {
+        using var host = new HeadlessHost();
+        World w = host.World;
+        Add<Camera>(w, "camera", Vector3.Zero);
+        MeshRenderer[] boxes = [.. Enumerable.Range(0, 5).Select(i => Add<MeshRenderer>(w, $"box {i}", new Vector3(0, 0, i + 1)))];
+        Assert.Equal(5, Frame(host).Screen!.Opaque.Count);
+
+        boxes[0].SceneObject.SetActive(false);
+        boxes[3].SceneObject.SetActive(false);
+        w.Destroy(boxes[2].SceneObject);
+        host.RunFrames(1);
+        Assert.Equal(["box 1", "box 4"], Names(Frame(host).Screen!.Opaque));
+
+        boxes[3].SceneObject.SetActive(true);
+        boxes[0].SceneObject.SetActive(true);
+        // Said twice, it must still be listed once.
+        boxes[0].SceneObject.SetActive(true);
+        Assert.Equal(["box 0", "box 1", "box 3", "box 4"], Names(Frame(host).Screen!.Opaque));
+        Assert.True(Frame(host).Screen!.Draws(boxes[3]));
+        Assert.False(Frame(host).Screen!.Draws(boxes[2]));
+    }
+
+    [Fact]
+    public void The_sun_is_the_brightest_directional_light_and_each_camera_takes_its_nearest_eight_lamps()
+    {
+        using var host = new HeadlessHost();
+        World w = host.World;
+        Camera main = Add<Camera>(w, "camera", Vector3.Zero);
+        Camera far = Add<Camera>(w, "far camera", new Vector3(0, 0, 100), c => c.TargetTexture = new RenderTexture(8, 8));
+        Add<Light>(w, "dim sun", Vector3.Zero, l => { l.Type = LightType.Directional; l.Intensity = 0.5f; });
+        Light sun = Add<Light>(w, "sun", Vector3.Zero, l => { l.Type = LightType.Directional; l.Intensity = 1.2f; });
+        Add<Light>(w, "off sun", Vector3.Zero, l => { l.Type = LightType.Directional; l.Intensity = 9f; l.Enabled = false; });
+        for (int i = 12; i >= 1; i--)
+        {
+            int d = i;
+            Add<Light>(w, $"lamp {d}", new Vector3(0, 0, d), l => l.Type = d % 2 == 0 ? LightType.Point : LightType.Spot);
+        }
+        Add<Light>(w, "near but off", new Vector3(0, 0, 0.5f), l => l.Enabled = false);
+
+        FrameDrawList frame = Frame(host);
+
+        Assert.Same(sun, frame.Of(main)!.Sun);
+        Assert.Equal(Enumerable.Range(1, CameraDrawList.MaxLamps).Select(i => $"lamp {i}"), frame.Of(main)!.Lamps.Select(l => l.Light.Name));
+        Assert.Equal(Enumerable.Range(5, CameraDrawList.MaxLamps).Reverse().Select(i => $"lamp {i}"), frame.Of(far)!.Lamps.Select(l => l.Light.Name));
+    }
+
+    [Fact]
+    public void Line_renderers_and_world_texts_are_listed_when_shown_on_a_layer_the_camera_sees()
+    {
+        using var host = new HeadlessHost();
+        World w = host.World;
+        Add<Camera>(w, "camera", Vector3.Zero, c => c.CullingMask = ~(1 << 9));
+        Vector3[] route = [Vector3.Zero, new(0, 0, 5), new(3, 0, 5)];
+        LineRenderer world = Add<LineRenderer>(w, "route", new Vector3(7, 0, 0), l => { l.Points = route; l.Width = 0.2f; });
+        LineRenderer local = Add<LineRenderer>(w, "rope", new Vector3(0, 2, 0), l => { l.Points = route; l.UseWorldSpace = false; });
+        Add<LineRenderer>(w, "off", Vector3.Zero, l => { l.Points = route; l.Enabled = false; });
+        Add<LineRenderer>(w, "a single point", Vector3.Zero, l => l.Points = [Vector3.One]);
+        Add<LineRenderer>(w, "hidden layer", Vector3.Zero, l => l.Points = route).SceneObject.Layer = 9;
+        WorldText sign = Add<WorldText>(w, "sign", Vector3.Zero, t => t.Text = "DEPOT");
+        Add<WorldText>(w, "blank", Vector3.Zero);
+        Add<WorldText>(w, "hidden sign", Vector3.Zero, t => t.Text = "SECRET").SceneObject.Layer = 9;
+
+        CameraDrawList screen = Frame(host).Screen!;
+
+        Assert.Equal(new HashSet<LineRenderer> { world, local }, screen.Lines.Select(l => l.Renderer).ToHashSet());
+        LineBatch worldBatch = screen.Lines.Single(l => l.Renderer == world);
+        Assert.Equal(route, worldBatch.Points.ToArray());
+        Assert.True(worldBatch.LocalToWorld.IsIdentity);
+        Assert.Equal(0.2f, worldBatch.Width);
+        Assert.Equal(new Vector3(3, 2, 5), Vector3.Transform(route[2], screen.Lines.Single(l => l.Renderer == local).LocalToWorld));
+        Assert.Equal([sign], screen.Texts);
+    }
+
+    [Fact]
+    public void A_raw_image_from_a_level_file_shows_what_its_camera_drew_into_its_own_texture()
+    {
+        using var level = new LevelFolder();
+        level.Scene("minimap", """
+            { "objects": [
+              { "name": "Main Camera", "components": [ { "Camera": {} } ] },
+              { "name": "Map Camera", "id": "map", "position": [0, 50, 0], "rotation": [90, 0, 0],
+                "components": [ { "Camera": { "TargetWidth": 200, "TargetHeight": 100, "Orthographic": true } } ] },
+              { "name": "Canvas", "components": [ { "Canvas": {} } ], "children": [
+                { "name": "Map", "components": [
+                  { "UiRect": { "AnchorMin": [0, 0], "AnchorMax": [0, 0], "Pivot": [0, 0], "AnchoredPosition": [10, 10], "SizeDelta": [200, 100] } },
+                  { "RawImage": { "Source": "@map:Camera", "Color": "#ffffffcc" } } ] }
+              ] }
+            ] }
+            """);
+        using HeadlessHost host = level.Load("minimap");
+        Camera map = host.World.FindByPath("/Map Camera")!.GetComponent<Camera>()!;
+
+        FrameDrawList frame = Frame(host);
+
+        RenderTexture texture = Assert.IsType<RenderTexture>(map.TargetTexture);
+        Assert.Same(map, frame.Cameras[0].Camera);
+        Assert.Same(texture, frame.Cameras[0].Target);
+        Assert.Equal("Main Camera", frame.Screen!.Camera.Name);
+        GuiCommand shown = Assert.Single(host.Device.LastGui.Canvases, c => c.Kind == GuiCommandKind.Texture);
+        Assert.Same(texture, shown.Texture);
+        Assert.Equal(new GuiRect(10, 720 - 110, 200, 100), shown.Rect);
+    }
+}
