@@ -25,21 +25,14 @@ public sealed class MainThreadQueue
         pending.Enqueue(work);
     }
 
-    /// <summary>Runs what was posted before this call; a failure is logged and the rest still run.</summary>
-    internal void Drain(HostLog log)
+    /// <summary>Runs what was posted before this call, as game code; a failure is logged and the rest still run.</summary>
+    internal void Drain(World world)
     {
         // Work that posts more runs next frame, so a handler that re-posts itself cannot hold the frame.
         int count = pending.Count;
         for (int i = 0; i < count && pending.TryDequeue(out Action? work); i++)
         {
-            try
-            {
-                work();
-            }
-            catch (Exception e)
-            {
-                log.Exception(e, "work posted to the main thread");
-            }
+            world.Calls.Call(work, "work posted to the main thread", static w => w());
         }
     }
 }

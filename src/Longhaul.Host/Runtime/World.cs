@@ -299,7 +299,7 @@ public sealed class World : IDisposable
         UI.ProcessPointer();
 
         // 4. Frame.
-        MainThreadQueue.Of(this).Drain(Log);
+        MainThreadQueue.Of(this).Drain(this);
         Lifecycle.RunPendingFirstFrames();
         Calls.RunList<HookInvoker.Frame>(Lifecycle.FrameList);
         Sequences.ResumeFrameWaits();

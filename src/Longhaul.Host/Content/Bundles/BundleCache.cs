@@ -49,13 +49,20 @@ public sealed class BundleCache
     /// <summary>Where a download that is not cached is unpacked for the rest of the run.</summary>
     internal string NewPlainDirectory() => Path.Combine(Root, PlainPrefix + Guid.NewGuid().ToString("N"));
 
+    // Another copy of the game may share the data folder: only what has been left alone long enough is cleared.
+    private static readonly TimeSpan StaleScratch = TimeSpan.FromHours(1);
+    private static readonly TimeSpan StalePlain = TimeSpan.FromDays(1);
+
     private void Prepare()
     {
         Directory.CreateDirectory(Root);
+        DateTime now = DateTime.UtcNow;
         foreach (string dir in Directory.EnumerateDirectories(Root))
         {
             string name = Path.GetFileName(dir);
-            if (name.StartsWith(ScratchPrefix, StringComparison.Ordinal) || name.StartsWith(PlainPrefix, StringComparison.Ordinal))
+            TimeSpan age = now - Directory.GetLastWriteTimeUtc(dir);
+            if ((name.StartsWith(ScratchPrefix, StringComparison.Ordinal) && age > StaleScratch) ||
+                (name.StartsWith(PlainPrefix, StringComparison.Ordinal) && age > StalePlain))
             {
                 TryDelete(dir);
             }

@@ -29,7 +29,7 @@ public sealed class ContentBundles
         return bundles;
     }
 
-    /// <summary>The cache, in the data folder (or a temporary folder when the world keeps no data).</summary>
+    /// <summary>The cache, in the data folder (or a temporary folder of the process when the world keeps no data).</summary>
     public BundleCache Cache => cache!;
 
     /// <summary>Size, count and time limits of the next downloads.</summary>
