@@ -1,16 +1,7 @@
 namespace Longhaul.Packages.Ads;
 
-/// <summary>Builds an <see cref="AdRequest"/>; built without additions it is the default request.</summary>
+/// <summary>Builds an <see cref="AdRequest"/>: the default request, without keywords or targeting.</summary>
 public sealed class AdRequestBuilder
 {
-    private readonly List<string> keywords = [];
-
-    public AdRequestBuilder AddKeyword(string keyword)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(keyword);
-        keywords.Add(keyword);
-        return this;
-    }
-
-    public AdRequest Build() => new([.. keywords]);
+    public AdRequest Build() => new();
 }

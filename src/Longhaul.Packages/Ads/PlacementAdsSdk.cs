@@ -32,9 +32,6 @@ public sealed class PlacementAdsSdk
     /// <summary>Ads are marked as test ads.</summary>
     public bool TestMode { get; private set; }
 
-    /// <summary>The game identifier of the ad account, once <see cref="Initialize"/> was called.</summary>
-    public string? GameId { get; private set; }
-
     /// <summary>The banner placement.</summary>
     public PlacementBanner Banner { get; private set; } = null!;
 
@@ -52,9 +49,8 @@ public sealed class PlacementAdsSdk
             return;
         }
         initializing = true;
-        GameId = gameId ?? "";
         TestMode = testMode;
-        World.Log.Info($"Ads: placement SDK initialising for game '{GameId}'{(testMode ? " in test mode" : "")}.");
+        World.Log.Info($"Ads: placement SDK initialising for game '{gameId}'{(testMode ? " in test mode" : "")}.");
         AdNetwork.Of(World).Deliver(AdsSettings.Of(World).LoadDelay, () =>
         {
             IsInitialized = true;

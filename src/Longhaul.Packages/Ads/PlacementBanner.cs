@@ -12,9 +12,6 @@ public sealed class PlacementBanner
         this.sdk = sdk;
     }
 
-    /// <summary>The placement shown, once <see cref="Show"/> was called.</summary>
-    public string? PlacementId { get; private set; }
-
     /// <summary>What the overlay draws for it, once shown.</summary>
     public AdBanner? Banner => banner;
 
@@ -36,7 +33,6 @@ public sealed class PlacementBanner
             banner = new AdBanner(AdsSettings.Of(world), BannerSize.Standard, position, sdk.NextCreative(AdCreatives.BannerLines.Length));
             AdScreen.Of(world).Add(banner);
         }
-        PlacementId = placementId;
         banner.Shown = true;
         world.Log.Info($"Ads: banner placement '{placementId}' shown at {position}.");
         sdk.WhenReady(placementId, () => banner.Loaded = true);

@@ -1,5 +1,6 @@
 using Longhaul.Game.Content;
 using Longhaul.Game.Tests.Support;
+using Longhaul.Host.Content.Bundles;
 
 namespace Longhaul.Game.Tests.Content;
 
@@ -37,6 +38,24 @@ public class AssetBundlePlacementTests
         Assert.False(Placed(second.World, "New Sign"));
         Assert.Equal(1, server.RequestsFor("props.bundle"));
         BundleHost.DeleteFolder(data);
+    }
+
+    [Fact]
+    public void AnUnloadedBundleGivesOutNothingMoreAndWhatWasMadeFromItStays()
+    {
+        using var rig = new BundleHost();
+        rig.Server.Serve("props.bundle", BundleFixtures.LevelsAndSign());
+        BundleDownload download = ContentBundles.Of(rig.World).Download(rig.Server.Url("props.bundle"));
+        Assert.True(rig.RunUntil(() => download.IsDone));
+        ContentBundle bundle = download.Bundle!;
+        Assert.Equal(["scenes/Level2.scene.json", "scenes/Menu.scene.json"], bundle.ScenePaths);
+        SceneObject sign = rig.World.Instantiate(bundle.LoadAsset(rig.World, "sign")!, Vector3.Zero, Quaternion.Identity);
+
+        bundle.Unload();
+        rig.Host.RunFrames(2);
+        Assert.False(sign.IsDestroyed);
+        Assert.Null(bundle.LoadAsset(rig.World, "sign"));
+        Assert.False(bundle.LoadScene(rig.World, "Level2"));
     }
 
     [Fact]

@@ -19,6 +19,7 @@ public class RefusedBundleTests
         UnlistedEntry,
         CodeFile,
         PrivateBinding,
+        FileOutsideTheProgram,
     }
 
     [Theory]
@@ -32,6 +33,7 @@ public class RefusedBundleTests
     [InlineData(Fault.UnlistedEntry, "is not listed in bundle.json")]
     [InlineData(Fault.CodeFile, "is not a scene, template, texture or sound")]
     [InlineData(Fault.PrivateBinding, "none of its behaviours (AssetBundleSceneLoader) has a public method of that name")]
+    [InlineData(Fault.FileOutsideTheProgram, "this one leaves it")]
     public void TheBundleIsRefusedWithItsReasonAndLeavesNothingBehind(Fault fault, string reason)
     {
         using var rig = new BundleHost();
@@ -94,6 +96,8 @@ public class RefusedBundleTests
                         """,
                 }));
                 break;
+            case Fault.FileOutsideTheProgram:
+                return "file:../../../../../../../../etc/hostname";
         }
         return rig.Server.Url(path);
     }

@@ -36,9 +36,6 @@ public sealed class BundleCache
         return Convert.ToHexStringLower(hash)[..32];
     }
 
-    /// <summary>Whether the cache holds the bundle of <paramref name="url"/> at <paramref name="version"/>.</summary>
-    public bool Holds(string url, int version) => Directory.Exists(EntryDirectory(url, version));
-
     internal Task WhenReady => preparing;
 
     internal string EntryDirectory(string url, int version) =>

@@ -67,7 +67,11 @@ internal static class BundleTransport
                 ? uri.LocalPath
                 : throw new BundleException("the file URL cannot be read");
         }
-        return Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, Uri.UnescapeDataString(rest)));
+        string folder = Path.GetFullPath(AppContext.BaseDirectory);
+        string path = Path.GetFullPath(Path.Combine(folder, Uri.UnescapeDataString(rest)));
+        return path.StartsWith(Path.TrimEndingDirectorySeparator(folder) + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+            ? path
+            : throw new BundleException("a relative file URL names a file in the program's folder; this one leaves it");
     }
 
     private static async Task CopyCappedAsync(Stream input, long? length, string file, BundleLimits limits, Action<long, long?> progress,
