@@ -1,6 +1,7 @@
 using Longhaul.Game.Content;
 using Longhaul.Game.Tests.Support;
 using Longhaul.Host.Content.Bundles;
+using Longhaul.Host.Rendering;
 
 namespace Longhaul.Game.Tests.Content;
 
@@ -41,7 +42,7 @@ public class AssetBundlePlacementTests
     }
 
     [Fact]
-    public void AnUnloadedBundleGivesOutNothingMoreAndWhatWasMadeFromItStays()
+    public void AnAssetWearsTheBundlesTexturesAndWhatWasMadeFromAnUnloadedBundleStays()
     {
         using var rig = new BundleHost();
         rig.Server.Serve("props.bundle", BundleFixtures.LevelsAndSign());
@@ -50,6 +51,10 @@ public class AssetBundlePlacementTests
         ContentBundle bundle = download.Bundle!;
         Assert.Equal(["scenes/Level2.scene.json", "scenes/Menu.scene.json"], bundle.ScenePaths);
         SceneObject sign = rig.World.Instantiate(bundle.LoadAsset(rig.World, "sign")!, Vector3.Zero, Quaternion.Identity);
+        string face = sign.Transform.Find("Face")!.SceneObject.GetComponent<MeshRenderer>()!.Material.Texture!;
+        Assert.Equal(Path.Combine(bundle.Directory, "textures/face.png"), face);
+        Assert.True(File.Exists(face));
+        Assert.Equal("asphalt", sign.Transform.Find("Frame")!.SceneObject.GetComponent<MeshRenderer>()!.Material.Texture);
 
         bundle.Unload();
         rig.Host.RunFrames(2);

@@ -9,13 +9,22 @@ internal static class BundleFixtures
 {
     public const string MarkerScene = """{"objects": [{"name": "Marker"}]}""";
 
-    /// <summary>A bundle of two scenes, Level2 and Menu, and a sign asset whose root is named <paramref name="signName"/>.</summary>
+    /// <summary>
+    /// A bundle of two scenes, Level2 and Menu, and a sign asset whose root is named <paramref name="signName"/>: its
+    /// face wears the bundle's texture "face", its frame a texture of the game's.
+    /// </summary>
     public static byte[] LevelsAndSign(string signName = "Sign") => Pack(new Dictionary<string, string>
     {
         ["bundle.json"] = """{"name": "levels", "scenes": ["scenes/Level2.scene.json", "scenes/Menu.scene.json"], "assets": {"sign": "sign"}}""",
-        ["scenes/Level2.scene.json"] = """{"objects": [{"name": "Level2 Ground", "components": [{"BoxCollider": {}}]}]}""",
+        ["scenes/Level2.scene.json"] = """{"objects": [{"name": "Level2 Ground", "components": [{"BoxCollider": {}}, {"MeshRenderer": {"Material": {"Texture": "face"}}}]}]}""",
         ["scenes/Menu.scene.json"] = MarkerScene,
-        ["scenes/sign.template.json"] = """{"objects": [{"name": "NAME", "components": [{"BoxCollider": {}}]}]}""".Replace("NAME", signName, StringComparison.Ordinal),
+        ["scenes/sign.template.json"] = """
+            {"objects": [{"name": "NAME", "components": [{"BoxCollider": {}}], "children": [
+              {"name": "Face", "components": [{"MeshRenderer": {"Material": {"Texture": "face"}}}]},
+              {"name": "Frame", "components": [{"MeshRenderer": {"Material": {"Texture": "asphalt"}}}]}
+            ]}]}
+            """.Replace("NAME", signName, StringComparison.Ordinal),
+        ["textures/face.png"] = "not drawn in the tests",
     });
 
     /// <summary>Packs these files (path to text) with the game's packer.</summary>

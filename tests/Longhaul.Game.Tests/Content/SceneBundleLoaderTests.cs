@@ -33,7 +33,7 @@ public class SceneBundleLoaderTests
         Assert.NotEqual("Level2", rig.World.Scenes.ActiveSceneName);
         rig.Host.RunFrames(1);
         Assert.Equal("Level2", rig.World.Scenes.ActiveSceneName);
-        Assert.NotNull(rig.World.FindByPath("/Level2 Ground"));
+        Assert.EndsWith("textures/face.png", rig.World.FindByPath("/Level2 Ground")!.GetComponent<Host.Rendering.MeshRenderer>()!.Material.Texture, StringComparison.Ordinal);
         string[] lines = rig.World.Log.Recent.Select(e => e.Message).ToArray();
         Assert.Equal(["Level2", "Menu"], lines.Where(l => l is "Level2" or "Menu"));
     }

@@ -45,7 +45,7 @@ public sealed class ContentBundle
             foreach (string path in manifest.Scenes)
             {
                 string name = BundlePaths.SceneNameOf(path);
-                bundle.scenes[name] = source.Prepare(name);
+                bundle.scenes[name] = new BundleTextures.Scene(source.Prepare(name), bundle);
             }
         }
         catch (SceneLoadException e)
@@ -64,7 +64,27 @@ public sealed class ContentBundle
         {
             return null;
         }
-        return source.GetTemplate(world, template);
+        SceneObject asset = source.GetTemplate(world, template);
+        // Templates are made once per world; pointing them at the bundle's textures again changes nothing.
+        BundleTextures.Resolve([asset], this);
+        return asset;
+    }
+
+    /// <summary>The unpacked file of a texture the bundle carries (textures/NAME, or NAME.png), or none.</summary>
+    public string? TextureFile(string? name)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            return null;
+        }
+        foreach (string path in (ReadOnlySpan<string>)["textures/" + name, "textures/" + name + ".png"])
+        {
+            if (Manifest.Entries.ContainsKey(path) && BundlePaths.KindOf(path) == BundleEntryKind.Texture)
+            {
+                return Path.Combine(Directory, path);
+            }
+        }
+        return null;
     }
 
     /// <summary>
