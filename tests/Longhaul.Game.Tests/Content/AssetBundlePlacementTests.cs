@@ -42,12 +42,13 @@ public class AssetBundlePlacementTests
     }
 
     [Fact]
-    public void AnAssetWearsTheBundlesTexturesAndWhatWasMadeFromAnUnloadedBundleStays()
+    public void AnAssetUsesTheBundlesMediaAndWhatWasMadeFromAnUnloadedBundleStays()
     {
         using var rig = new BundleHost();
         rig.Server.Serve("props.bundle", BundleFixtures.LevelsAndSign());
         BundleDownload download = ContentBundles.Of(rig.World).Download(rig.Server.Url("props.bundle"));
         Assert.True(rig.RunUntil(() => download.IsDone));
+        Assert.True(download.Error.Length == 0, download.Error);
         ContentBundle bundle = download.Bundle!;
         Assert.Equal(["scenes/Level2.scene.json", "scenes/Menu.scene.json"], bundle.ScenePaths);
         SceneObject sign = rig.World.Instantiate(bundle.LoadAsset(rig.World, "sign")!, Vector3.Zero, Quaternion.Identity);
@@ -55,6 +56,7 @@ public class AssetBundlePlacementTests
         Assert.Equal(Path.Combine(bundle.Directory, "textures/face.png"), face);
         Assert.True(File.Exists(face));
         Assert.Equal("asphalt", sign.Transform.Find("Frame")!.SceneObject.GetComponent<MeshRenderer>()!.Material.Texture);
+        Assert.Equal(Path.Combine(bundle.Directory, "sounds/chime.wav"), sign.Transform.Find("Speaker")!.SceneObject.GetComponent<Host.Audio.AudioSource>()!.Clip!.File);
 
         bundle.Unload();
         rig.Host.RunFrames(2);

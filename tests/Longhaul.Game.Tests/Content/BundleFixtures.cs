@@ -11,7 +11,7 @@ internal static class BundleFixtures
 
     /// <summary>
     /// A bundle of two scenes, Level2 and Menu, and a sign asset whose root is named <paramref name="signName"/>: its
-    /// face wears the bundle's texture "face", its frame a texture of the game's.
+    /// face wears the bundle's texture "face", its frame a texture of the game's, its speaker the bundle's chime.
     /// </summary>
     public static byte[] LevelsAndSign(string signName = "Sign") => Pack(new Dictionary<string, string>
     {
@@ -21,10 +21,12 @@ internal static class BundleFixtures
         ["scenes/sign.template.json"] = """
             {"objects": [{"name": "NAME", "components": [{"BoxCollider": {}}], "children": [
               {"name": "Face", "components": [{"MeshRenderer": {"Material": {"Texture": "face"}}}]},
-              {"name": "Frame", "components": [{"MeshRenderer": {"Material": {"Texture": "asphalt"}}}]}
+              {"name": "Frame", "components": [{"MeshRenderer": {"Material": {"Texture": "asphalt"}}}]},
+              {"name": "Speaker", "components": [{"AudioSource": {"Clip": {"Name": "chime", "File": "sounds/chime.wav"}}}]}
             ]}]}
             """.Replace("NAME", signName, StringComparison.Ordinal),
         ["textures/face.png"] = "not drawn in the tests",
+        ["sounds/chime.wav"] = "not played in the tests",
     });
 
     /// <summary>Packs these files (path to text) with the game's packer.</summary>

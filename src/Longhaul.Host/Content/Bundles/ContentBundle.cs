@@ -45,7 +45,7 @@ public sealed class ContentBundle
             foreach (string path in manifest.Scenes)
             {
                 string name = BundlePaths.SceneNameOf(path);
-                bundle.scenes[name] = new BundleTextures.Scene(source.Prepare(name), bundle);
+                bundle.scenes[name] = new BundleMedia.Scene(source.Prepare(name), bundle);
             }
         }
         catch (SceneLoadException e)
@@ -65,27 +65,20 @@ public sealed class ContentBundle
             return null;
         }
         SceneObject asset = source.GetTemplate(world, template);
-        // Templates are made once per world; pointing them at the bundle's textures again changes nothing.
-        BundleTextures.Resolve([asset], this);
+        // Templates are made once per world; pointing them at the bundle's media again changes nothing.
+        BundleMedia.Resolve([asset], this);
         return asset;
     }
 
     /// <summary>The unpacked file of a texture the bundle carries (textures/NAME, or NAME.png), or none.</summary>
-    public string? TextureFile(string? name)
-    {
-        if (string.IsNullOrEmpty(name))
-        {
-            return null;
-        }
-        foreach (string path in (ReadOnlySpan<string>)["textures/" + name, "textures/" + name + ".png"])
-        {
-            if (Manifest.Entries.ContainsKey(path) && BundlePaths.KindOf(path) == BundleEntryKind.Texture)
-            {
-                return Path.Combine(Directory, path);
-            }
-        }
-        return null;
-    }
+    public string? TextureFile(string? name) =>
+        string.IsNullOrEmpty(name) ? null : EntryFile("textures/" + name, BundleEntryKind.Texture) ?? EntryFile("textures/" + name + ".png", BundleEntryKind.Texture);
+
+    /// <summary>The unpacked file of a sound the bundle carries ("sounds/horn.wav"), or none.</summary>
+    public string? SoundFile(string? path) => string.IsNullOrEmpty(path) ? null : EntryFile(path, BundleEntryKind.Sound);
+
+    private string? EntryFile(string path, BundleEntryKind kind) =>
+        Manifest.Entries.ContainsKey(path) && BundlePaths.KindOf(path) == kind ? Path.Combine(Directory, path) : null;
 
     /// <summary>
     /// Replaces the loaded scenes with the bundle's scene of that name at the end of this frame, as other loads are;

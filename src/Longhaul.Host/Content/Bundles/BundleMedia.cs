@@ -1,13 +1,14 @@
+using Longhaul.Host.Audio;
 using Longhaul.Host.Rendering;
 
 namespace Longhaul.Host.Content.Bundles;
 
 /// <summary>
-/// Points the materials of objects made from a bundle at the bundle's own textures: a texture name the bundle
-/// carries (textures/NAME or textures/NAME.png among its entries) becomes the unpacked file. Other names stay the
-/// game's own textures.
+/// Points objects made from a bundle at the bundle's own media: a material's texture the bundle carries
+/// (textures/NAME or textures/NAME.png among its entries) and a sound source's clip file it carries (sounds/...)
+/// become the unpacked files. Other names stay the game's own.
 /// </summary>
-internal static class BundleTextures
+internal static class BundleMedia
 {
     public static void Resolve(IEnumerable<SceneObject> roots, ContentBundle bundle)
     {
@@ -20,10 +21,17 @@ internal static class BundleTextures
                     renderer.Material.Texture = file;
                 }
             }
+            foreach (AudioSource source in root.GetComponentsInChildren<AudioSource>(includeInactive: true))
+            {
+                if (source.Clip is { File: { } clipFile } clip && bundle.SoundFile(clipFile) is { } file)
+                {
+                    clip.File = file;
+                }
+            }
         }
     }
 
-    /// <summary>A scene of the bundle whose objects, once made, wear the bundle's textures.</summary>
+    /// <summary>A scene of the bundle whose objects, once made, use the bundle's media.</summary>
     public sealed class Scene(IPreparedScene inner, ContentBundle bundle) : IPreparedScene
     {
         public string Name => inner.Name;
