@@ -70,9 +70,13 @@ public class AdsShower : Behaviour
 
     protected override void OnDestroyed() => bannerAd?.Destroy();
 
-    /// <summary>A smart banner at the bottom of the screen for <see cref="bannerID"/>, loaded and shown.</summary>
+    /// <summary>
+    /// A smart banner at the bottom of the screen for <see cref="bannerID"/>, loaded and shown. A banner requested
+    /// before goes: only the one held can be hidden or shown again.
+    /// </summary>
     public void RequestBanner()
     {
+        bannerAd?.Destroy();
         bannerAd = BannerAdsSdk.Of(World).CreateBanner(bannerID, BannerSize.Smart, BannerPosition.Bottom);
         bannerAd.Load(new AdRequestBuilder().Build());
         bannerAd.Show();

@@ -61,7 +61,7 @@ public class AssetBundleSceneLoader : Behaviour
         }
         foreach (string path in bundle.ScenePaths)
         {
-            string name = BundlePaths.SceneNameOf(path);
+            string name = BundlePaths.SceneFileNameOf(path);
             Log.Info(name);
             if (name == sceneNames[0])
             {

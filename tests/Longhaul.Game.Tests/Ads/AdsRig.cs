@@ -16,7 +16,8 @@ internal sealed class AdsRig : IDisposable
 {
     public const float FrameSeconds = 0.05f;
 
-    public AdsRig(bool video, float fillRate = 1f, bool adsOn = true, bool wheelShown = true, bool deterministic = true, float loadDelay = 0f)
+    public AdsRig(bool video, float fillRate = 1f, bool adsOn = true, bool wheelShown = true, bool deterministic = true, float loadDelay = 0f,
+        bool showBanner = true)
     {
         Host = new HeadlessHost(frameSeconds: FrameSeconds);
         World world = Host.World;
@@ -57,7 +58,7 @@ internal sealed class AdsRig : IDisposable
         }
         else
         {
-            Shower = ads.Add(new AdsShower { bannerID = "banner-unit", interstitialID = "interstitial-unit", showBanner = true, countDown = CountDown });
+            Shower = ads.Add(new AdsShower { bannerID = "banner-unit", interstitialID = "interstitial-unit", showBanner = showBanner, countDown = CountDown });
         }
         Host.RunFrames(2);
     }

@@ -103,6 +103,23 @@ public class AdsShowerTests
     }
 
     [Fact]
+    public void WithoutShowBannerThereIsNoBannerToShowAndARequestReplacesTheBannerItHeld()
+    {
+        using var rig = new AdsRig(video: false, showBanner: false);
+        rig.Shower!.ShowBanner();
+        rig.Shower.HideBanner();
+        Assert.Empty(rig.Screen.Banners);
+
+        rig.Shower.RequestBanner();
+        rig.Shower.RequestBanner();
+        rig.Host.RunFrames(1);
+        AdBanner banner = Assert.Single(rig.Screen.Banners);
+        Assert.True(banner.Visible);
+        rig.Shower.HideBanner();
+        Assert.False(banner.Visible);
+    }
+
+    [Fact]
     public void TheSettingIsKeptInTheStoreAndDrawsNothingWhenOff()
     {
         using var rig = new AdsRig(video: false);

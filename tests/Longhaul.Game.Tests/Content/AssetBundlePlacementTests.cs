@@ -50,7 +50,7 @@ public class AssetBundlePlacementTests
         Assert.True(rig.RunUntil(() => download.IsDone));
         Assert.True(download.Error.Length == 0, download.Error);
         ContentBundle bundle = download.Bundle!;
-        Assert.Equal(["scenes/Level2.scene.json", "scenes/Menu.scene.json"], bundle.ScenePaths);
+        Assert.Equal(["scenes/levels/Level2.scene.json", "scenes/Menu.scene.json"], bundle.ScenePaths);
         SceneObject sign = rig.World.Instantiate(bundle.LoadAsset(rig.World, "sign")!, Vector3.Zero, Quaternion.Identity);
         string face = sign.Transform.Find("Face")!.SceneObject.GetComponent<MeshRenderer>()!.Material.Texture!;
         Assert.Equal(Path.Combine(bundle.Directory, "textures/face.png"), face);

@@ -10,13 +10,13 @@ internal static class BundleFixtures
     public const string MarkerScene = """{"objects": [{"name": "Marker"}]}""";
 
     /// <summary>
-    /// A bundle of two scenes, Level2 and Menu, and a sign asset whose root is named <paramref name="signName"/>: its
+    /// A bundle of two scenes, Level2 (in a folder of its own) and Menu, and a sign asset whose root is named <paramref name="signName"/>: its
     /// face wears the bundle's texture "face", its frame a texture of the game's, its speaker the bundle's chime.
     /// </summary>
     public static byte[] LevelsAndSign(string signName = "Sign") => Pack(new Dictionary<string, string>
     {
-        ["bundle.json"] = """{"name": "levels", "scenes": ["scenes/Level2.scene.json", "scenes/Menu.scene.json"], "assets": {"sign": "sign"}}""",
-        ["scenes/Level2.scene.json"] = """{"objects": [{"name": "Level2 Ground", "components": [{"BoxCollider": {}}, {"MeshRenderer": {"Material": {"Texture": "face"}}}]}]}""",
+        ["bundle.json"] = """{"name": "levels", "scenes": ["scenes/levels/Level2.scene.json", "scenes/Menu.scene.json"], "assets": {"sign": "sign"}}""",
+        ["scenes/levels/Level2.scene.json"] = """{"objects": [{"name": "Level2 Ground", "components": [{"BoxCollider": {}}, {"MeshRenderer": {"Material": {"Texture": "face"}}}]}]}""",
         ["scenes/Menu.scene.json"] = MarkerScene,
         ["scenes/sign.template.json"] = """
             {"objects": [{"name": "NAME", "components": [{"BoxCollider": {}}], "children": [

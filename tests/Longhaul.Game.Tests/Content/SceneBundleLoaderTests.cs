@@ -30,9 +30,9 @@ public class SceneBundleLoaderTests
         Assert.False(indicator.ActiveSelf);
 
         loader.LoadScene();
-        Assert.NotEqual("Level2", rig.World.Scenes.ActiveSceneName);
+        Assert.NotEqual("levels/Level2", rig.World.Scenes.ActiveSceneName);
         rig.Host.RunFrames(1);
-        Assert.Equal("Level2", rig.World.Scenes.ActiveSceneName);
+        Assert.Equal("levels/Level2", rig.World.Scenes.ActiveSceneName);
         Assert.EndsWith("textures/face.png", rig.World.FindByPath("/Level2 Ground")!.GetComponent<Host.Rendering.MeshRenderer>()!.Material.Texture, StringComparison.Ordinal);
         string[] lines = rig.World.Log.Recent.Select(e => e.Message).ToArray();
         Assert.Equal(["Level2", "Menu"], lines.Where(l => l is "Level2" or "Menu"));
@@ -96,7 +96,7 @@ public class SceneBundleLoaderTests
         // What a lost run does: load the active scene again by its name.
         rig.World.Scenes.LoadScene(rig.World.Scenes.ActiveSceneName);
         rig.Host.RunFrames(1);
-        Assert.Equal("Level2", rig.World.Scenes.ActiveSceneName);
+        Assert.Equal("levels/Level2", rig.World.Scenes.ActiveSceneName);
         Assert.Null(rig.World.Scenes.LastError);
         (AssetBundleSceneLoader later, _) = AddLoader(rig.World, rig.Server.Url("levels.bundle"));
         rig.Host.RunFrames(2);

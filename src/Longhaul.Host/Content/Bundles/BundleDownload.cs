@@ -107,6 +107,11 @@ public sealed class BundleDownload : IAsyncOperation, IDisposable
         {
             Error = $"{Url}: the bundle could not be written to {cache.Root}: {e.Message}";
         }
+        catch (Exception e)
+        {
+            // Whatever else went wrong, the download fails with a reason rather than with none.
+            Error = $"{Url}: the bundle could not be read: {e.Message}";
+        }
         finally
         {
             if (scratch != null)

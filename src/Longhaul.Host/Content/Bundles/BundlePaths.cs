@@ -58,6 +58,9 @@ public static class BundlePaths
     /// <summary>The scene name of a scene path: "scenes/extra/Level2.scene.json" is "extra/Level2".</summary>
     public static string SceneNameOf(string path) => path["scenes/".Length..^SceneSuffix.Length];
 
+    /// <summary>The file name of a scene path without its folder and extension: "scenes/extra/Level2.scene.json" is "Level2".</summary>
+    public static string SceneFileNameOf(string path) => Path.GetFileName(path)[..^SceneSuffix.Length];
+
     /// <summary>The template name of a template path: "scenes/sign.template.json" is "sign".</summary>
     public static string TemplateNameOf(string path) => path["scenes/".Length..^TemplateSuffix.Length];
 }

@@ -81,15 +81,25 @@ public sealed class ContentBundle
         Manifest.Entries.ContainsKey(path) && BundlePaths.KindOf(path) == kind ? Path.Combine(Directory, path) : null;
 
     /// <summary>
-    /// Replaces the loaded scenes with the bundle's scene of that name at the end of this frame, as other loads are;
-    /// false (and nothing happens) when the bundle has none of that name or is unloaded.
+    /// Replaces the loaded scenes with the bundle's scene of that name (its path under scenes/ without the extension,
+    /// or just its file name: the first in the bundle's order) at the end of this frame, as other loads are; false
+    /// (and nothing happens) when the bundle has none of that name or is unloaded.
     /// </summary>
     public bool LoadScene(World world, string sceneName)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (IsUnloaded || sceneName == null || !scenes.TryGetValue(sceneName, out IPreparedScene? prepared))
+        if (IsUnloaded || sceneName == null)
         {
             return false;
+        }
+        if (!scenes.TryGetValue(sceneName, out IPreparedScene? prepared))
+        {
+            string? path = ScenePaths.FirstOrDefault(p => BundlePaths.SceneFileNameOf(p) == sceneName);
+            if (path == null)
+            {
+                return false;
+            }
+            prepared = scenes[BundlePaths.SceneNameOf(path)];
         }
         world.Scenes.LoadScene(prepared);
         return true;
