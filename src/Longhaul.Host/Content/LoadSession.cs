@@ -17,6 +17,8 @@ internal sealed class LoadSession : IDisposable
     private readonly List<Action> deferred = [];
     private readonly string? sharedTemplatesDirectory;
 
+    /// <param name="assetsRoot">The folder error messages name files from.</param>
+    /// <param name="scenesDirectory">Where the scenes and their templates are.</param>
     /// <param name="sharedTemplatesDirectory">
     /// Where templates not found beside the scenes come from: the game's own, for the scenes of a content bundle.
     /// </param>

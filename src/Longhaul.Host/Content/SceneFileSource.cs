@@ -24,6 +24,8 @@ public sealed class SceneFileSource : ISceneSource
     {
     }
 
+    /// <param name="assetsRoot">The folder that holds scenes/.</param>
+    /// <param name="log">Where a build list that cannot be read is reported.</param>
     /// <param name="sharedTemplatesDirectory">Where templates the folder lacks come from (the game's scenes folder, for a bundle).</param>
     internal SceneFileSource(string assetsRoot, HostLog log, string? sharedTemplatesDirectory)
     {

@@ -18,6 +18,7 @@ public sealed class BundleDownload : IAsyncOperation, IDisposable
         Version = version;
     }
 
+    /// <summary>The URL asked for, as given.</summary>
     public string Url { get; }
 
     /// <summary>The cache version asked for, or none for a plain download.</summary>

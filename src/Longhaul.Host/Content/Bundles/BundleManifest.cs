@@ -11,6 +11,7 @@ public sealed class BundleManifest
     /// <summary>The format this build reads and writes.</summary>
     public const int CurrentFormat = 1;
 
+    /// <summary>A manifest of these parts; <see cref="Parse"/> checks one read from a bundle.</summary>
     public BundleManifest(string name, IReadOnlyList<string> scenes, IReadOnlyDictionary<string, string> assets,
         IReadOnlyDictionary<string, string> entries)
     {
@@ -20,6 +21,7 @@ public sealed class BundleManifest
         Entries = entries;
     }
 
+    /// <summary>The bundle's name: letters, digits, '_', '-', '.' and ' '.</summary>
     public string Name { get; }
 
     /// <summary>Scene paths inside the bundle ("scenes/Level2.scene.json"), in the bundle's order.</summary>

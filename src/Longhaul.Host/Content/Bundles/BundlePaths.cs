@@ -9,8 +9,10 @@ public static class BundlePaths
     /// <summary>The manifest's path inside the bundle.</summary>
     public const string Manifest = "bundle.json";
 
+    /// <summary>The ending of a scene file's name.</summary>
     public const string SceneSuffix = ".scene.json";
 
+    /// <summary>The ending of a template file's name.</summary>
     public const string TemplateSuffix = ".template.json";
 
     /// <summary>Why <paramref name="path"/> may not be a path in a bundle, or none when it may.</summary>

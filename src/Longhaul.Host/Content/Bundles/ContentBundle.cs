@@ -20,8 +20,10 @@ public sealed class ContentBundle
     /// <summary>The folder the bundle is unpacked in.</summary>
     public string Directory { get; }
 
+    /// <summary>The manifest the bundle was checked against.</summary>
     public BundleManifest Manifest { get; }
 
+    /// <summary>The bundle's name, from its manifest.</summary>
     public string Name => Manifest.Name;
 
     /// <summary>Scene paths in the bundle's order ("scenes/Level2.scene.json"); <see cref="BundlePaths.SceneNameOf"/> names them.</summary>
