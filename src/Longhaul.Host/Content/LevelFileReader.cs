@@ -93,9 +93,14 @@ internal sealed class LevelFileReader
             values.Expected(path, "an object entry", json);
             return null;
         }
+        if (!session.CountObject(scope.File, path))
+        {
+            return null;
+        }
         // The copied template comes first: the entry's own keys then override it and add to it.
         bool copiesTemplate = json.TryGetProperty(TemplateKey, out JsonElement template);
         ObjectEntry entry = (copiesTemplate ? ReadTemplate(template, JsonPaths.Member(path, TemplateKey)) : null) ?? new ObjectEntry();
+        entry.Origin = (scope.File, path);
         bool named = copiesTemplate;
         foreach (JsonProperty p in values.Properties(json, path))
         {
@@ -139,6 +144,11 @@ internal sealed class LevelFileReader
                 entry.Rotation = rotation;
                 break;
             case "scale" when values.TryReadConstant(v, at, out Vector3 scale):
+                if (!PhysicsLimits.IsScaleWithin(scale))
+                {
+                    Errors.Add(scope.File, at, $"expected a scale from {PhysicsLimits.MinScale} to {PhysicsLimits.MaxScale} on every axis " +
+                                               $"(negative mirrors), got {ScaleCheck.Format(scale)}");
+                }
                 entry.Scale = scale;
                 break;
             case "components":

@@ -42,6 +42,7 @@ public sealed class WheelCollider : Component
 
     /// <summary>Metres, more than 0.</summary>
     [Positive]
+    [Range(PhysicsLimits.MinLength, PhysicsLimits.MaxLength)]
     public float Radius { get => field; set { SettingCheck.Check(this, value); field = value; } } = 0.4f;
 
     /// <summary>Metres the wheel may drop below its object's position.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Longhaul.Host.Content;
 
 namespace Longhaul.Packages.Ads;
 
@@ -72,11 +73,11 @@ public sealed class AdsSettings
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(File.ReadAllText(path));
+            doc = GameFile.ReadJson(path, path, GameFile.SettingsLimit);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (GameFileException e)
         {
-            log.Error($"{path}: cannot be read ({e.Message}); the ads keep their default behaviour.");
+            log.Error($"{e.Message} The ads keep their default behaviour.");
             return;
         }
         using (doc)

@@ -23,4 +23,13 @@ public class WindowSmokeTests
             File.Delete(png);
         }
     }
+
+    [WindowFact]
+    public void AWindowLargerThanTheDeviceCanDrawIsRefusedWithAReason()
+    {
+        LonghaulProcess.Result run = LonghaulProcess.Run(["--width", "16384", "--height", "16384", "--frames", "2"]);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("choose a smaller --width and --height", run.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", run.Error, StringComparison.Ordinal);
+    }
 }

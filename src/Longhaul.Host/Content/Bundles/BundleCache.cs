@@ -28,6 +28,19 @@ public sealed class BundleCache
     /// <summary>Whether the cache can be used yet.</summary>
     public bool IsReady => preparing.IsCompleted;
 
+    /// <summary>
+    /// Where a world's bundles are unpacked: bundles/ of the data folder, or a temporary folder of the process when
+    /// the world keeps no data. Everything under it passed a bundle's checks, so level data may name its media.
+    /// </summary>
+    public static string RootFor(string? dataDirectory) =>
+        dataDirectory != null
+            ? Path.Combine(dataDirectory, "bundles")
+            : Path.Combine(Path.GetTempPath(), "longhaul-bundles", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>Whether <paramref name="path"/> (full) lies inside <paramref name="folder"/>.</summary>
+    public static bool IsInside(string path, string folder) =>
+        path.StartsWith(Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+
     /// <summary>The key of a URL at a version: part of the SHA-256 of both, in hex.</summary>
     public static string KeyOf(string url, int version)
     {

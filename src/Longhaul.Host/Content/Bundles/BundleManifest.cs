@@ -40,11 +40,12 @@ public sealed class BundleManifest
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(json.ToArray());
+            // Through the game's one reading path: text that is not UTF-8, or strings no file could hold, are refused.
+            doc = GameFile.ParseJson(json.ToArray(), BundlePaths.Manifest);
         }
-        catch (JsonException e)
+        catch (GameFileException e)
         {
-            throw new BundleException($"{BundlePaths.Manifest} is not valid JSON (line {e.LineNumber + 1})");
+            throw new BundleException(e.Message, e);
         }
         using (doc)
         {

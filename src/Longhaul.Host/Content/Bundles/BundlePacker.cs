@@ -92,7 +92,7 @@ public static class BundlePacker
         }
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(file));
+            using JsonDocument doc = GameFile.ReadJson(file, file, GameFile.SettingsLimit);
             JsonElement r = doc.RootElement;
             string name = r.TryGetProperty("name", out JsonElement n) ? n.GetString() ?? "" : Path.GetFileName(root);
             List<string> scenes = r.TryGetProperty("scenes", out JsonElement s)
@@ -107,7 +107,11 @@ public static class BundlePacker
             }
             return (name, scenes, assets);
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException)
+        catch (GameFileException e)
+        {
+            throw new BundleException(e.Message, e);
+        }
+        catch (InvalidOperationException e)
         {
             throw new BundleException($"{file}: {e.Message}", e);
         }

@@ -19,10 +19,7 @@ public sealed class ContentBundles
         {
             bundles.world = world;
             bundles.GameScenesDirectory = Path.Combine(world.Options.AssetsRoot, "scenes");
-            string root = world.Options.DataDirectory is { } data
-                ? Path.Combine(data, "bundles")
-                : Path.Combine(Path.GetTempPath(), "longhaul-bundles", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            bundles.cache = new BundleCache(root);
+            bundles.cache = new BundleCache(BundleCache.RootFor(world.Options.DataDirectory));
             // Taken here, on the main thread: the world's services are not to be looked up from a download's thread.
             bundles.queue = MainThreadQueue.Of(world);
         }
