@@ -30,14 +30,14 @@ public sealed class TruckSceneStartTests
         Assert.True(level.Shown("/Characters/Walking Player"));
         Assert.Equal("$ 500", level.Label(Coins));
         Assert.Equal("KG 0", level.Label("/HUD/Wallet/Delivered"));
-        Assert.Equal("DELIVER 3000 KG CARGO TO UNLOCK NEXT LEVEL", level.Label(Mission));
+        Assert.Equal("DELIVER 6000 KG CARGO TO UNLOCK NEXT LEVEL", level.Label(Mission));
         Assert.Equal("Total Transfered: 0 KG", level.WorldText("/Depot/Total Transfered Text"));
         Assert.Equal("Last Revenue: $ 0", level.WorldText("/Depot/Last Revenue Text"));
         Assert.Equal(100f, level.Find("/HUD/Condition/Bar").GetComponent<Slider>()!.Value);
         Assert.Matches(@"^11:0\d:\d\d$", level.Label("/HUD/Clock Panel/Clock"));
-        // The truck starts loaded (a machine crate, a crate and two parcels) and part-fuelled.
-        Assert.Equal("2324 KG", level.WorldText("/Truck/Mass Text"));
-        Assert.Equal("20 Lt", level.WorldText("/Truck/Fuel Text"));
+        // The truck starts lightly loaded (two parcels) and with too little fuel for a whole round of hauls.
+        Assert.Equal("24 KG", level.WorldText("/Truck/Mass Text"));
+        Assert.Equal("12 Lt", level.WorldText("/Truck/Fuel Text"));
         Assert.Equal("", level.Label("/HUD/Speed Panel/Speed"));
         Assert.False(level.Shown("/HUD/Refill"));
 
@@ -74,11 +74,11 @@ public sealed class TruckSceneStartTests
     [Fact]
     public void AStoredTotalThatMeetsTheTargetRaisesItByHalf()
     {
-        using var level = new TruckScene(store => store.SetFloat(ZQ_API.TotalTransferedKey, 3500f));
+        using var level = new TruckScene(store => store.SetFloat(ZQ_API.TotalTransferedKey, 7000f));
         level.StartDriving();
-        Assert.Equal(5250f, level.Level.targetTransfer);
-        Assert.Equal("DELIVER 1750 KG CARGO TO UNLOCK NEXT LEVEL", level.Label(Mission));
-        Assert.Equal("KG 3500", level.Label("/HUD/Wallet/Delivered"));
+        Assert.Equal(10500f, level.Level.targetTransfer);
+        Assert.Equal("DELIVER 3500 KG CARGO TO UNLOCK NEXT LEVEL", level.Label(Mission));
+        Assert.Equal("KG 7000", level.Label("/HUD/Wallet/Delivered"));
     }
 
     [Fact]
