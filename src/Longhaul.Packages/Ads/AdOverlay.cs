@@ -1,4 +1,3 @@
-using Longhaul.Host.Input;
 using Longhaul.Host.UI;
 
 namespace Longhaul.Packages.Ads;
@@ -163,7 +162,8 @@ public sealed class AdOverlay : Behaviour
             return;
         }
         string caption = ad.Kind == FullScreenAdKind.Video && !ad.Watched ? "SKIP  >>" : "CLOSE  X";
-        if (gui.Button(place, caption, 22) || Input.GetKeyDown(Key.Return))
+        // The mouse only: the keys go on reaching the game (Return gets into the truck), so none closes the ad as well.
+        if (gui.Button(place, caption, 22))
         {
             screen.Close();
         }
