@@ -8,6 +8,7 @@ public static class Program
     private static readonly Dictionary<string, Func<string[], int>> Benches = new(StringComparer.Ordinal)
     {
         ["alloc"] = SteadyAllocBench.Run,
+        ["bundle"] = BundleBench.Run,
         ["drive"] = DriveBench.Run,
         ["frame"] = FrameBench.Run,
         ["level"] = LevelBench.Run,

@@ -28,13 +28,20 @@ internal sealed class LoadSession : IDisposable
     private readonly Dictionary<string, ObjectEntry?> namedTemplates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ValueNode?> namedMaterials = new(StringComparer.Ordinal);
     private readonly List<Action> deferred = [];
+    private readonly string? sharedTemplatesDirectory;
     private readonly List<string> reading = [];
     private int objects;
 
-    public LoadSession(string assetsRoot, string scenesDirectory)
+    /// <param name="assetsRoot">The folder error messages name files from.</param>
+    /// <param name="scenesDirectory">Where the scenes and their templates are.</param>
+    /// <param name="sharedTemplatesDirectory">
+    /// Where templates not found beside the scenes come from: the game's own, for the scenes of a content bundle.
+    /// </param>
+    public LoadSession(string assetsRoot, string scenesDirectory, string? sharedTemplatesDirectory = null)
     {
         this.assetsRoot = assetsRoot;
         this.scenesDirectory = scenesDirectory;
+        this.sharedTemplatesDirectory = sharedTemplatesDirectory;
     }
 
     public LoadErrors Errors { get; } = new();
@@ -48,7 +55,16 @@ internal sealed class LoadSession : IDisposable
 
     public string ScenePath(string name) => SceneFile(scenesDirectory, name);
 
-    public string TemplatePath(string name) => Path.Combine(scenesDirectory, name + ".template.json");
+    public string TemplatePath(string name)
+    {
+        string own = Path.Combine(scenesDirectory, name + ".template.json");
+        if (sharedTemplatesDirectory == null || File.Exists(own))
+        {
+            return own;
+        }
+        string shared = Path.Combine(sharedTemplatesDirectory, name + ".template.json");
+        return File.Exists(shared) ? shared : own;
+    }
 
     /// <summary>A file as errors name it: relative to the assets folder, with forward slashes.</summary>
     public string Display(string fullPath) => Path.GetRelativePath(assetsRoot, fullPath).Replace('\\', '/');
