@@ -227,6 +227,21 @@ public sealed class TetherTests : IDisposable
         Assert.Equal("Point", second.Transform.Children.Single().SceneObject.Name);
     }
 
+    [Fact]
+    public void AGrabberDestroyedWhileHoldingGivesTheBodyItsSettingsBackAndEndsTheHold()
+    {
+        Tether tether = Grabber();
+        RigidBody crate = Crate(3f);
+        rig.RunFrames(2);
+        tether.GrabOrRelease();
+
+        rig.World.Destroy(tether.SceneObject);
+        rig.RunFrames(1);
+
+        Assert.Equal([true, false], events);
+        Assert.Equal((0.5f, RigidBodyConstraints.FreezePositionX), (crate.Drag, crate.Constraints));
+    }
+
     private static void Switch(Tether tether, bool objectInactive, bool on)
     {
         if (objectInactive)
