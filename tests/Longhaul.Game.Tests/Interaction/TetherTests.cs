@@ -82,7 +82,9 @@ public sealed class TetherTests : IDisposable
         tether.GrabOrRelease();
         rig.RunFrames(100);
         Assert.True(line.Enabled);
-        Assert.Equal([tether.HoldPoint, tether.GrabPoint], line.Points, new VectorTolerance(0.05f));
+        // The hold point 10 m out along the view, then the grab point, which has been pulled there.
+        Vector3 holdPoint = OnFootRig.EyePosition + Vector3.UnitZ * 10f;
+        Assert.Equal([holdPoint, tether.GrabPoint], line.Points, new VectorTolerance(0.05f));
 
         tether.Release();
         Assert.False(line.Enabled);
