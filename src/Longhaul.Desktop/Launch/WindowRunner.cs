@@ -133,11 +133,20 @@ internal static class WindowRunner
                 break;
             }
         }
-        double seconds = clock.Elapsed.TotalSeconds;
-        int timed = Math.Max(frames - 1, 1);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAfterFirst;
-        setup.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"{frames} frames; after the first, {frames - 1} in {seconds:0.00} s ({(frames - 1) / Math.Max(seconds, 1e-6):0.0} fps), {allocated / timed} bytes allocated per frame."));
+        setup.Log.Info(FrameSummary(frames, clock.Elapsed.TotalSeconds, allocated));
+    }
+
+    /// <summary>The closing log line: the steady rate after the first frame, or just the count when there was no second one.</summary>
+    internal static string FrameSummary(int frames, double secondsAfterFirst, long bytesAfterFirst)
+    {
+        if (frames < 2)
+        {
+            return frames == 1 ? "1 frame." : $"{frames} frames.";
+        }
+        int timed = frames - 1;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{frames} frames; after the first, {timed} in {secondsAfterFirst:0.00} s ({timed / Math.Max(secondsAfterFirst, 1e-6):0.0} fps), {bytesAfterFirst / timed} bytes allocated per frame.");
     }
 
     /// <summary>The player's input.json as it is, for a recording to carry; none when there is none or it cannot be read.</summary>

@@ -91,14 +91,15 @@ public sealed class TruckSceneStartTests
         Assert.True(level.Shown("/HUD/Tutorials/Tutorial 0"));
 
         level.Press(Key.E);
+        Assert.False(level.Shown("/HUD/Tutorials/Tutorial 0"), "the get-in advice closes once the player is in");
         level.Pedal(0.6f);
         Assert.True(level.RunUntil(() => level.Shown("/HUD/Tutorials/Tutorial 1"), 20f), "the truck should fire the zone it drives through");
         Assert.False(level.Shown("/HUD/Tutorials/Tutorial 0"));
         Assert.True(level.RunUntil(() => !level.Shown("/HUD/Tutorials/Tutorial 1"), 5.1f));
     }
 
+    /// <summary>The door zone's get-in advice is not for a player already driving: it closes at once.</summary>
     [Theory]
-    [InlineData(0, -318f, -442f, 90f)] // into the door zone beside the depot, from the west
     [InlineData(1, -300f, -395f, 0f)]  // out of the depot
     [InlineData(2, -300f, -175f, 0f)]  // up the first road
     [InlineData(3, -300f, 225f, 0f)]   // towards the north-west corner
@@ -173,6 +174,19 @@ public sealed class TruckSceneStartTests
         level.RunFrames(1);
         Assert.Equal("menu", level.World.Scenes.ActiveSceneName);
         Assert.Equal(1f, level.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void EscapeDoesNotPauseOverTheEndPanels()
+    {
+        using var level = new TruckScene();
+        level.StartDriving();
+        level.Trailer.health = 0f;
+        level.RunFrames(2);
+        Assert.True(level.Level.isCompleted);
+        level.Press(Key.Escape);
+        Assert.False(level.Shown("/Pause/Pause Canvas"));
+        Assert.NotEqual(0f, level.World.Time.TimeScale);
     }
 
     [Fact]
