@@ -18,6 +18,9 @@ public sealed class Camera : RenderComponent
     [Positive]
     public float FarClip { get; set; } = 1000f;
 
+    /// <summary>The far clip the camera draws with: <see cref="FarClip"/>, cut to the player's draw distance (metres).</summary>
+    public float DrawnFarClip => MathF.Min(FarClip, World.Settings.Current.Parts.DrawDistance);
+
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
 
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 1f);

@@ -2,6 +2,7 @@ using Longhaul.Host.Audio;
 using Longhaul.Host.Input;
 using Longhaul.Host.Physics;
 using Longhaul.Host.Rendering;
+using Longhaul.Host.Settings;
 using Longhaul.Host.Storage;
 using Longhaul.Host.UI;
 
@@ -34,13 +35,15 @@ public sealed class World : IDisposable
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceScheduler(this);
         Store = options.Store ?? new PersistentStore(null, Log);
-        Input = new InputState(options.Input ?? new NoInput(), InputMap.Load(options.DataDirectory, Log), Log);
+        Settings = new PlayerSettingsService(options.DataDirectory, Log);
+        Input = new InputState(options.Input ?? new NoInput(), Settings.EffectiveInputMap(), Log);
         Device = options.Graphics ?? new HeadlessGraphicsDevice();
         Rendering = new RenderRegistry(RenderSettings);
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(this);
         UI = new UiSystem(this);
         Scenes = new SceneManager(this, options.Scenes);
+        Settings.Attach(this);
         ActiveScene = new Scene("Untitled", -1);
     }
 
@@ -69,6 +72,9 @@ public sealed class World : IDisposable
     public PersistentStore Store { get; }
 
     public InputState Input { get; }
+
+    /// <summary>The player's settings and controls, read from the data folder when the world was made.</summary>
+    public PlayerSettingsService Settings { get; }
 
     public PhysicsWorld Physics { get; }
 
