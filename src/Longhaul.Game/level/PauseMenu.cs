@@ -24,7 +24,8 @@ public class PauseMenu : Behaviour
 
     protected override void OnFrame()
     {
-        if (!Input.GetButtonDown(pauseButton))
+        // Over the panel, the settings screen has Esc: it closes itself and the game stays paused.
+        if (!Input.GetButtonDown(pauseButton) || Settings.SettingsScreen.Covers(World))
         {
             return;
         }

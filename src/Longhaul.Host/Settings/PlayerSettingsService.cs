@@ -177,7 +177,7 @@ public sealed class PlayerSettingsService
         WindowWidth = Math.Clamp(s.WindowWidth, SettingLimits.MinWindowWidth, SettingLimits.MaxWindowSide),
         WindowHeight = Math.Clamp(s.WindowHeight, SettingLimits.MinWindowHeight, SettingLimits.MaxWindowSide),
         FrameCap = SettingsFile.IsFrameCap(s.FrameCap) ? s.FrameCap : Math.Clamp(s.FrameCap, SettingLimits.MinFrameCap, SettingLimits.MaxFrameCap),
-        Parts = s.Parts with { DrawDistance = Clamp(s.Parts.DrawDistance, SettingLimits.MinDrawDistance, SettingLimits.MaxDrawDistance, 500f) },
+        Parts = s.Parts with { DrawDistance = Clamp(s.Parts.DrawDistance, SettingLimits.MinDrawDistance, SettingLimits.MaxDrawDistance, QualityParts.Of(QualityPreset.Medium).DrawDistance) },
         MasterVolume = Clamp(s.MasterVolume, 0f, 1f, 1f),
         MusicVolume = Clamp(s.MusicVolume, 0f, 1f, 1f),
         EffectsVolume = Clamp(s.EffectsVolume, 0f, 1f, 1f),

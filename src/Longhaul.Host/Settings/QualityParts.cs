@@ -7,9 +7,9 @@ public readonly record struct QualityParts(ShadowQuality Shadows, bool Effects, 
     /// <summary>The parts of a preset; <see cref="QualityPreset.Custom"/> has none of its own and gives the medium ones.</summary>
     public static QualityParts Of(QualityPreset preset) => preset switch
     {
-        QualityPreset.Low => new(ShadowQuality.Off, false, AntiAliasing.Off, 250f),
-        QualityPreset.High => new(ShadowQuality.High, true, AntiAliasing.Msaa4x, 1000f),
-        _ => new(ShadowQuality.Medium, true, AntiAliasing.Fxaa, 500f),
+        QualityPreset.Low => new(ShadowQuality.Off, false, AntiAliasing.Off, 400f),
+        QualityPreset.High => new(ShadowQuality.High, true, AntiAliasing.Msaa4x, 1500f),
+        _ => new(ShadowQuality.Medium, true, AntiAliasing.Fxaa, 800f),
     };
 
     /// <summary>The preset these parts are, or <see cref="QualityPreset.Custom"/>.</summary>
