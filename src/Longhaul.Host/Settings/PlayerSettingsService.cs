@@ -86,7 +86,7 @@ public sealed class PlayerSettingsService
     }
 
     /// <summary>The map the input reads: <see cref="Bindings"/> with the mouse's sensitivity and invert.</summary>
-    internal InputMap EffectiveInputMap() => Bindings.Edited((axes, _) =>
+    internal InputMap EffectiveInputMap() => Current.MouseSensitivity == 1f && !Current.InvertMouse ? Bindings : Bindings.Edited((axes, _) =>
     {
         foreach (InputAxisDefinition a in axes)
         {
@@ -107,9 +107,19 @@ public sealed class PlayerSettingsService
         {
             return;
         }
-        world.Audio.MasterVolume = Current.MasterVolume;
-        world.Audio.MusicVolume = Current.MusicVolume;
-        world.Audio.EffectsVolume = Current.EffectsVolume;
+        // The audio system keeps its volumes in the store: writing an unchanged one would make the store write its file.
+        if (world.Audio.MasterVolume != Current.MasterVolume)
+        {
+            world.Audio.MasterVolume = Current.MasterVolume;
+        }
+        if (world.Audio.MusicVolume != Current.MusicVolume)
+        {
+            world.Audio.MusicVolume = Current.MusicVolume;
+        }
+        if (world.Audio.EffectsVolume != Current.EffectsVolume)
+        {
+            world.Audio.EffectsVolume = Current.EffectsVolume;
+        }
         world.UI.PlayerScale = Current.UiScale;
         if (mouseChanged)
         {
