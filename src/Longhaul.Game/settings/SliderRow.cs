@@ -47,6 +47,6 @@ internal sealed class SliderRow : SettingRow
         RowParts.SetText(row!, "Value", format(value));
     }
 
-    /// <summary>The nearest step to <paramref name="value"/>, so the file keeps round numbers and a drag lands on the steps shown.</summary>
-    public float Snapped(float value) => Math.Clamp(min + (MathF.Round((value - min) / step) * step), min, max);
+    /// <summary>The nearest step to <paramref name="value"/>, so the file keeps round numbers (not 0.45000002) and a drag lands on the steps shown.</summary>
+    public float Snapped(float value) => Math.Clamp(MathF.Round(min + (MathF.Round((value - min) / step) * step), 4), min, max);
 }

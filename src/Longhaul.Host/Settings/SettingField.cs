@@ -33,7 +33,7 @@ internal sealed class SettingField
     public static SettingField Number(string name, float min, float max, Func<PlayerSettings, float> get, Func<PlayerSettings, float, PlayerSettings> set) =>
         new(name, $"a number from {min} to {max}",
             (s, e) => e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out float f) && float.IsFinite(f) && f >= min && f <= max ? set(s, f) : null,
-            (w, s) => w.WriteNumberValue(MathF.Round(get(s), 3)));
+            (w, s) => w.WriteNumberValue(get(s)));
 
     public static SettingField Whole(string name, string expected, Func<int, bool> usable, Func<PlayerSettings, int> get, Func<PlayerSettings, int, PlayerSettings> set) =>
         new(name, expected,
