@@ -1,3 +1,5 @@
+using Longhaul.Game;
+
 namespace Longhaul.Bench;
 
 /// <summary>Benchmarks that measure two things side by side in one run and print a result line.</summary>
@@ -22,6 +24,7 @@ public static class Program
             Console.Error.WriteLine($"usage: dotnet run -c Release --project bench/Longhaul.Bench -- <{string.Join('|', Benches.Keys)}>");
             return 2;
         }
+        ComponentAssemblies.Register();
         return bench(args[1..]);
     }
 }

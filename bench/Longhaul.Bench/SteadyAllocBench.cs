@@ -13,8 +13,8 @@ using Longhaul.Packages.Vehicle;
 namespace Longhaul.Bench;
 
 /// <summary>
-/// Bytes allocated per steady frame on three paths that run every frame: input, pointer events, canvas drawing and
-/// mixing; a playing level's rules (in the truck and on foot); the host's draw lists of what a frame draws.
+/// Bytes allocated per steady frame on three paths that run every frame: input, pointer events, a bound input
+/// button, canvas drawing and mixing; a playing level's rules (in the truck and on foot); the host's draw lists of what a frame draws.
 /// </summary>
 internal static class SteadyAllocBench
 {
@@ -32,7 +32,7 @@ internal static class SteadyAllocBench
         Steady gather = FrameGather(frames);
         double levelBytes = Math.Max(inTruck.BytesPerFrame, onFoot.BytesPerFrame);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"input, pointer drag, canvas drawing, mixing: {ui.BytesPerFrame:F1} B/frame over {frames} frames ({ui.AllocatingFrames} allocated)"));
+            $"input, pointer drag, a bound button tapped every tenth frame, canvas drawing, mixing: {ui.BytesPerFrame:F1} B/frame over {frames} frames ({ui.AllocatingFrames} allocated)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"level rules in the truck: {inTruck.BytesPerFrame:F1} B/frame ({inTruck.AllocatingFrames} allocated), " +
             $"on foot: {onFoot.BytesPerFrame:F1} B/frame ({onFoot.AllocatingFrames} allocated) over {frames} frames"));
@@ -67,7 +67,8 @@ internal static class SteadyAllocBench
 
     /// <summary>
     /// A heads-up canvas with a panel, a label, a button and a slider, a mouse dragging across a pad while a key is
-    /// held, and a looping street sound through a mixer whose parameter changes every frame.
+    /// held, the Jump button bound to a method and tapped every tenth frame, and a looping street sound through a mixer
+    /// whose parameter changes every frame.
     /// </summary>
     private static Steady UiInputAndAudio(int frames)
     {
@@ -85,6 +86,9 @@ internal static class SteadyAllocBench
         SceneObject pad = Element(canvas, "Pad", 800, 300, 400, 300);
         pad.AddComponent<Panel>();
         DragCounter drags = pad.AddComponent<DragCounter>();
+        InputButtonBindings jump = pad.AddComponent<InputButtonBindings>();
+        jump.Button = "Jump";
+        jump.OnPressed.Add(UiBinding.To(pad, nameof(DragCounter.Press)));
         AudioMixer mixer = world.CreateObject("Mixer").AddComponent<AudioMixer>();
         AudioSource source = world.CreateObject("Street").AddComponent<AudioSource>();
         source.Clip = AudioClip.Parse(GeneratedSounds.StreetAmbience, null);
@@ -103,14 +107,20 @@ internal static class SteadyAllocBench
         {
             frame++;
             host.Input.MoveMouse(new Vector2(900 + frame % 50, 400));
+            if (frame % 10 == 0)
+            {
+                host.Input.Tap(Key.Space);
+            }
             world.Input.Sample(world.Time);
             world.UI.ProcessPointer();
+            world.InputButtons.Dispatch(world.Input);
             _ = world.Input.GetAxis("Horizontal") + world.Input.GetAxis("Mouse X");
             mixer.SetFloat("lowpass", 500f + frame);
             world.Audio.Update();
             world.UI.BuildCanvasCommands(new Vector2(1280, 720));
         }, frames);
         Require(drags.Count > frames, "the pad saw no steady drag");
+        Require(drags.Presses >= frames / 10, "the bound Jump button called nothing");
         Require(source.IsPlaying, "the street sound stopped");
         return steady;
     }
@@ -247,6 +257,11 @@ internal static class SteadyAllocBench
     {
         public int Count { get; private set; }
 
+        public int Presses { get; private set; }
+
         public void OnDrag(PointerEvent e) => Count++;
+
+        /// <summary>Bound to the Jump button, tapped every tenth frame.</summary>
+        public void Press() => Presses++;
     }
 }

@@ -60,7 +60,7 @@ public class SceneFilesTests
     public void TheSchemaMatchesTheComponentTypes()
     {
         string path = Path.Combine(ScenesFolder, SceneSchema.FileName);
-        string generated = SceneSchema.Generate(ComponentTypes.Standard);
+        string generated = SceneSchema.Generate(ComponentTypes.In(ComponentAssemblies.All));
         if (Environment.GetEnvironmentVariable(RefreshVariable) == "1")
         {
             File.WriteAllText(path, generated);

@@ -1,6 +1,7 @@
 using Longhaul.Host.Audio;
 using Longhaul.Host.Input;
 using Longhaul.Host.Rendering;
+using Longhaul.Host.Rendering.Pipeline;
 using Longhaul.Host.Storage;
 
 namespace Longhaul.Desktop.Launch;
@@ -32,5 +33,6 @@ internal sealed class GameSetup
         Scenes = Scenes,
         Graphics = graphics,
         Input = input,
+        RenderPipelineFile = Path.Combine(AssetsRoot, PipelineSettingsReader.RelativePath),
     });
 }

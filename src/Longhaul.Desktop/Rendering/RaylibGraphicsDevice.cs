@@ -16,7 +16,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     private readonly HostLog log;
     private readonly SceneTarget target = new();
-    private readonly RenderTextures renderTextures;
+    private readonly PassExecutor passes;
     private readonly ScreenCompositor compositor = new();
     private readonly TextureCache textures;
     private readonly FontCache fonts;
@@ -31,11 +31,11 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     {
         this.log = log;
         textures = new TextureCache(Path.Combine(assetsRoot, "textures"), log);
-        renderTextures = new RenderTextures(log);
         fonts = new FontCache(Path.Combine(assetsRoot, "fonts"), log);
         worldTexts = new WorldTextRenderer(fonts);
         scene = new SceneRenderer(Path.Combine(assetsRoot, "shaders"), textures, worldTexts);
         gui = new GuiPainter(textures, fonts);
+        passes = new PassExecutor(log);
     }
 
     public bool WantsDrawLists => true;
@@ -48,13 +48,15 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void RenderFrame(FrameDrawList frame)
     {
+        passes.BeginFrame(frame.Passes, frame.Shaders, frame.Settings.FogColor);
         IReadOnlyList<CameraDrawList> cameras = frame.Cameras;
         for (int i = 0; i < cameras.Count; i++)
         {
             CameraDrawList view = cameras[i];
-            if (view.Target is { } texture && renderTextures.TryGet(texture, out RenderTexture2D gpu))
+            if (view.Target is { } texture && passes.Targets.TryOf(texture, out RenderTexture2D into))
             {
-                scene.Draw(view, frame.Settings, gpu, texture.Width, texture.Height);
+                (float near, float far) = SceneRenderer.ClipPlanes(view.Camera);
+                scene.Draw(view, frame.Settings, new PassSurface(into, into.Depth, texture.Width, texture.Height, near, far), passes);
             }
         }
         CameraDrawList? screen = frame.Screen;
@@ -62,7 +64,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         {
             target.EnsureSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             (target.NearClip, target.FarClip) = SceneRenderer.ClipPlanes(screen.Camera);
-            scene.Draw(screen, frame.Settings, target.Handle, target.Width, target.Height);
+            scene.Draw(screen, frame.Settings, new PassSurface(target.Handle, target.Depth, target.Width, target.Height, target.NearClip, target.FarClip), passes);
             if (DebugPhysics != null)
             {
                 physicsView.Draw(DebugPhysics, screen.Camera, target);
@@ -128,7 +130,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         fonts.Dispose();
         scene.Dispose();
         target.Dispose();
-        renderTextures.Dispose();
+        passes.Dispose();
         textures.Dispose();
     }
 }

@@ -2,6 +2,7 @@ using Longhaul.Host.Rendering;
 using Raylib_cs;
 using Camera = Longhaul.Host.Rendering.Camera;
 using Material = Longhaul.Host.Rendering.Material;
+using RenderPassEvent = Longhaul.Host.Rendering.Pipeline.RenderPassEvent;
 using Transform = Longhaul.Host.Transform;
 
 namespace Longhaul.Desktop.Rendering;
@@ -24,6 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SkyPass sky;
     private readonly TextureCache textures;
     private readonly WorldTextRenderer worldTexts;
+    private readonly FlarePainter flares;
     private Raylib_cs.Material surface;
 
     public SceneRenderer(string shadersDir, TextureCache textures, WorldTextRenderer worldTexts)
@@ -32,6 +34,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         this.worldTexts = worldTexts;
         lit = new LitShader(shadersDir);
         sky = new SkyPass(shadersDir);
+        flares = new FlarePainter(shadersDir, textures.White);
         surface = Raylib.LoadMaterialDefault();
         surface.Shader = lit.Shader;
     }
@@ -39,20 +42,36 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The near and far clip planes <paramref name="camera"/> draws with, in metres (far always beyond near).</summary>
     public static (float Near, float Far) ClipPlanes(Camera camera) => (camera.NearClip, MathF.Max(camera.DrawnFarClip, camera.NearClip * 1.001f));
 
-    /// <summary>Draws <paramref name="view"/> into <paramref name="target"/>, a render target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public void Draw(CameraDrawList view, RenderSettings settings, RenderTexture2D target, int width, int height)
+    /// <summary>
+    /// Draws <paramref name="view"/> into <paramref name="surface"/>, running the camera's render passes at their
+    /// events: before the opaque surfaces, after them and the sky (before transparent ones), and at the end; the
+    /// lens flares go over the finished picture.
+    /// </summary>
+    public void Draw(CameraDrawList view, RenderSettings settings, PassSurface surface, PassExecutor passes)
     {
         Camera camera = view.Camera;
-        (float near, float far) = ClipPlanes(camera);
-        Raylib.BeginTextureMode(target);
+        Camera3D eye = ToRaylibCamera(camera);
+        passes.BeginCamera(camera, surface);
+        passes.RunUpTo(RenderPassEvent.BeforeOpaques);
+        Raylib.BeginTextureMode(surface.Color);
         ClearBackground(camera, settings);
-        Rlgl.SetClipPlanes(near, far);
-        Raylib.BeginMode3D(ToRaylibCamera(camera));
+        Rlgl.SetClipPlanes(surface.Near, surface.Far);
+        Raylib.BeginMode3D(eye);
         lit.SetFrame(view, settings, GlSpace.Point(camera.Transform.Position));
         DrawItems(view.Opaque);
         if (camera.ClearFlags == CameraClearFlags.Skybox)
         {
-            sky.Draw(camera, settings, width / (float)Math.Max(1, height));
+            sky.Draw(camera, settings, surface.Width / (float)Math.Max(1, surface.Height), view.Sun);
+        }
+        if (passes.HasStepsUpTo(RenderPassEvent.BeforeTransparents))
+        {
+            // Screen passes draw outside the 3D pass; the target keeps its depth for what follows.
+            Raylib.EndMode3D();
+            Raylib.EndTextureMode();
+            passes.RunUpTo(RenderPassEvent.BeforeTransparents);
+            Raylib.BeginTextureMode(surface.Color);
+            Rlgl.SetClipPlanes(surface.Near, surface.Far);
+            Raylib.BeginMode3D(eye);
         }
         Rlgl.DisableDepthMask();
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -64,6 +83,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
+        passes.RunUpTo(RenderPassEvent.AfterRendering);
+        flares.Draw(view.Flares, camera, surface);
     }
 
     private static void ClearBackground(Camera camera, RenderSettings settings)
@@ -119,6 +140,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadMaterial(surface);
         lit.Dispose();
         sky.Dispose();
+        flares.Dispose();
         meshes.Dispose();
     }
 }

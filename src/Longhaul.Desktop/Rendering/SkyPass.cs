@@ -17,6 +17,8 @@ internal sealed unsafe class SkyPass : IDisposable
     private readonly int forwardLoc;
     private readonly int rightLoc;
     private readonly int upLoc;
+    private readonly int bodyDirectionLoc;
+    private readonly int bodyColorLoc;
     private Mesh quad;
     private Raylib_cs.Material material;
 
@@ -28,13 +30,18 @@ internal sealed unsafe class SkyPass : IDisposable
         forwardLoc = Raylib.GetShaderLocation(shader, "viewForward");
         rightLoc = Raylib.GetShaderLocation(shader, "viewRight");
         upLoc = Raylib.GetShaderLocation(shader, "viewUp");
+        bodyDirectionLoc = Raylib.GetShaderLocation(shader, "bodyDirection");
+        bodyColorLoc = Raylib.GetShaderLocation(shader, "bodyColor");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         quad = ClipSpaceQuad();
     }
 
-    /// <summary>Draws the sky as <paramref name="camera"/> sees it; call inside the 3D pass, after the opaque surfaces.</summary>
-    public void Draw(Camera camera, RenderSettings settings, float aspect)
+    /// <summary>
+    /// Draws the sky as <paramref name="camera"/> sees it, with the disc of <paramref name="body"/> (the directional
+    /// light that lights the scene, or none); call inside the 3D pass, after the opaque surfaces.
+    /// </summary>
+    public void Draw(Camera camera, RenderSettings settings, float aspect, Light? body)
     {
         Shader shader = material.Shader;
         float tanHalf = camera.Orthographic ? 0f : MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
@@ -44,6 +51,9 @@ internal sealed unsafe class SkyPass : IDisposable
         Raylib.SetShaderValue(shader, forwardLoc, t.Forward, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, rightLoc, t.Right * (tanHalf * aspect), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, upLoc, t.Up * tanHalf, ShaderUniformDataType.Vec3);
+        Vector3 towardBody = body == null ? Vector3.Zero : -body.Transform.Forward;
+        Raylib.SetShaderValue(shader, bodyDirectionLoc, towardBody, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, bodyColorLoc, body == null ? Vector3.Zero : ColorSpace.Rgb(body.Color), ShaderUniformDataType.Vec3);
         Rlgl.DisableDepthMask();
         Raylib.DrawMesh(quad, material, Matrix4x4.Identity);
         Rlgl.EnableDepthMask();

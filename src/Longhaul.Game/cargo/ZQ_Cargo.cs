@@ -1,3 +1,4 @@
+using Longhaul.Game.Level;
 using Longhaul.Host.Physics;
 
 namespace Longhaul.Game.Cargo;
@@ -30,4 +31,7 @@ public class ZQ_Cargo : Behaviour
         traveledDistance += Vector3.Distance(previousPosition, position) / 1000f;
         previousPosition = position;
     }
+
+    /// <summary>The answer to being looked at: the hint "Grab Cargo" for about a second, when the level has a hint line.</summary>
+    public void Hover() => ZQ_Label.Instance?.DisplayText("Grab Cargo");
 }

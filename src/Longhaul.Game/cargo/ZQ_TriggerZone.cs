@@ -4,12 +4,11 @@ namespace Longhaul.Game.Cargo;
 
 /// <summary>
 /// A volume that sends a named message with an int argument to <see cref="target"/> when the player's body
-/// ("Player" tag) enters, and by default then removes itself.
+/// ("Player" tag) enters, and by default then removes itself. A <see cref="PlayerVehicleTrigger"/> beside it lets
+/// the vehicle the player drives fire it too.
 /// </summary>
 public class ZQ_TriggerZone : Behaviour
 {
-    private const string PlayerTag = "Player";
-
     /// <summary>The receiver of the message.</summary>
     public SceneObject? target;
 
@@ -26,8 +25,17 @@ public class ZQ_TriggerZone : Behaviour
 
     protected override void OnVolumeEnter(Collider other)
     {
+        if (PlayerBodies.IsWalkingPlayer(other))
+        {
+            Fire();
+        }
+    }
+
+    /// <summary>Sends the message and, when the zone removes itself, keeps it quiet until the removal.</summary>
+    internal void Fire()
+    {
         // The removal waits for the end of the frame; until then a zone that fired once stays quiet.
-        if (fired || other.AttachedRigidBody?.CompareTag(PlayerTag) != true)
+        if (fired)
         {
             return;
         }

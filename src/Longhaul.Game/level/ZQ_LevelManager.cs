@@ -1,5 +1,7 @@
 using Longhaul.Game.Cargo;
+using Longhaul.Game.Interaction;
 using Longhaul.Host.Input;
+using Longhaul.Host.Physics;
 using Longhaul.Host.Rendering;
 using Longhaul.Host.UI;
 using Longhaul.Packages.Character;
@@ -94,6 +96,7 @@ public partial class ZQ_LevelManager : Behaviour
     private readonly onPlayerCoinsChanged coinsChangedHandler;
     private readonly Action dayTimeHandler;
     private readonly Action nightTimeHandler;
+    private readonly onGrabbed grabbedHandler;
     private readonly NumberLine missionLine = new("DELIVER ", " KG CARGO TO UNLOCK NEXT LEVEL");
     private readonly NumberLine coinsLine = new("$ ");
     private readonly NumberLine transferedLine = new("KG ");
@@ -109,6 +112,7 @@ public partial class ZQ_LevelManager : Behaviour
         coinsChangedHandler = ZQ_API_OnPlayerCoinsChanged;
         dayTimeHandler = Sky_OnDayTime;
         nightTimeHandler = Sky_OnNightTime;
+        grabbedHandler = Tether_OnGrabbed;
     }
 
     /// <summary>The level manager of the loaded level, or none.</summary>
@@ -126,6 +130,7 @@ public partial class ZQ_LevelManager : Behaviour
     {
         ZQ_API.OnPlayerCoinsChanged += coinsChangedHandler;
         SubscribeToSky();
+        Tether.OnGrabbed += grabbedHandler;
         if (intro.IsSet())
         {
             StartSequence(Intro());
@@ -194,12 +199,26 @@ public partial class ZQ_LevelManager : Behaviour
     protected override void OnDeactivate()
     {
         ZQ_API.OnPlayerCoinsChanged -= coinsChangedHandler;
+        Tether.OnGrabbed -= grabbedHandler;
         // Day and night are followed only while active, so a manager that comes back never listens twice.
         UnsubscribeFromSky();
     }
 
     /// <summary>Reads the balance again; the change itself is not needed.</summary>
     public void ZQ_API_OnPlayerCoinsChanged(int changeAmount) => playerCoins = ZQ_API.GetCurrency();
+
+    /// <summary>
+    /// Freezes the truck (its body turns kinematic) while the grabber holds something, so a swinging load cannot
+    /// push it away, and lets it roll again after the release. Without a registered truck nothing happens.
+    /// </summary>
+    public void Tether_OnGrabbed(bool state)
+    {
+        RigidBody? body = playerVehicle.IsSet() ? playerVehicle.GetComponent<RigidBody>() : null;
+        if (body != null)
+        {
+            body.IsKinematic = state;
+        }
+    }
 
     /// <summary>
     /// The emergency refill: takes 200 coins whatever the balance, replaces the tank's content with
@@ -279,10 +298,23 @@ public partial class ZQ_LevelManager : Behaviour
         }
     }
 
+    /// <summary>
+    /// Shows the refill button while the driven vehicle's tank is empty. On foot there is nothing to refill, so the
+    /// button goes away and comes back when the player gets in again with the tank still empty.
+    /// </summary>
     private void OfferRefill()
     {
+        if (!refillButton.IsSet())
+        {
+            return;
+        }
         CarController? vehicle = PlayerVehicleRegistry.Of(World).ActiveVehicle;
-        if (vehicle == null || !refillButton.IsSet() || vehicle.Fuel > EmptyTankLitres)
+        if (vehicle == null)
+        {
+            refillButton.SceneObject.SetActive(false);
+            return;
+        }
+        if (vehicle.Fuel > EmptyTankLitres)
         {
             return;
         }

@@ -34,7 +34,7 @@ public sealed class AudioClip : IParsable<AudioClip>
     public float Length => SampleRate == 0 ? 0f : (float)Frames / SampleRate;
 
     /// <summary>The interleaved samples, or empty until loaded.</summary>
-    public ReadOnlySpan<float> Samples => samples;
+    internal ReadOnlySpan<float> Samples => samples;
 
     internal float[]? SampleArray => samples;
 
@@ -69,11 +69,13 @@ public sealed class AudioClip : IParsable<AudioClip>
         return s.Contains('.') || s.Contains('/') ? new AudioClip { Name = Path.GetFileNameWithoutExtension(s), File = s } : new AudioClip { Name = s };
     }
 
+    /// <summary>Reads a clip as <see cref="Parse"/> does; false, with none, for a blank name.</summary>
     public static bool TryParse([NotNullWhen(true)] string? s, IFormatProvider? provider, [MaybeNullWhen(false)] out AudioClip result)
     {
         result = string.IsNullOrWhiteSpace(s) ? null : Parse(s, provider);
         return result != null;
     }
 
+    /// <summary>The clip's file, or its sound name when it has no file.</summary>
     public override string ToString() => File ?? Name;
 }

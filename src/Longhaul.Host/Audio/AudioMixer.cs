@@ -7,6 +7,7 @@ namespace Longhaul.Host.Audio;
 /// </summary>
 public sealed class AudioMixer : Component
 {
+    /// <summary>The name of the group every mixer has, which feeds the output.</summary>
     public const string MasterGroupName = "Master";
 
     private readonly Dictionary<string, float> values = new(StringComparer.Ordinal);
@@ -16,6 +17,7 @@ public sealed class AudioMixer : Component
     /// <summary>The groups besides "Master" (a group named "Master" here sets the master group's own settings).</summary>
     public List<MixerGroup> Groups { get; set; } = [];
 
+    /// <summary>The settings game code may change by name through <see cref="SetFloat"/>.</summary>
     public List<ExposedParameter> Exposed { get; set; } = [];
 
     /// <summary>The live groups, each before the group it feeds; the master group last. Empty while the mixer is not live.</summary>

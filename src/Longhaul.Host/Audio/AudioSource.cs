@@ -1,3 +1,5 @@
+using Longhaul.Host.Content;
+
 namespace Longhaul.Host.Audio;
 
 /// <summary>
@@ -10,33 +12,36 @@ public sealed class AudioSource : Component
     private Voice? main;
     private readonly List<Voice> oneShots = [];
 
+    /// <summary>The clip <see cref="Play"/> starts, or none.</summary>
     public AudioClip? Clip { get; set; }
 
+    /// <see cref="Play"/> repeats the clip until stopped.
     public bool Loop { get; set; }
 
     /// <summary>0..1.</summary>
     [Range(0, 1)]
-    public float Volume { get; set; } = 1f;
+    public float Volume { get; set { SettingCheck.Check(this, value); field = value; } } = 1f;
 
     /// <summary>Playback speed and pitch; 1 is the clip as recorded.</summary>
     [Range(0.05f, 4f)]
-    public float Pitch { get; set; } = 1f;
+    public float Pitch { get; set { SettingCheck.Check(this, value); field = value; } } = 1f;
 
     /// <summary>0 flat (a UI or music sound) .. 1 fully positional.</summary>
     [Range(0, 1)]
-    public float SpatialBlend { get; set; }
+    public float SpatialBlend { get; set { SettingCheck.Check(this, value); field = value; } }
 
     /// <summary>Up to this distance in metres the sound is at full volume; beyond it, volume falls as MinDistance / distance.</summary>
     [Positive]
-    public float MinDistance { get; set; } = 1f;
+    public float MinDistance { get; set { SettingCheck.Check(this, value); field = value; } } = 1f;
 
     /// <summary>Beyond this distance in metres the volume falls no further.</summary>
     [Positive]
-    public float MaxDistance { get; set; } = 500f;
+    public float MaxDistance { get; set { SettingCheck.Check(this, value); field = value; } } = 500f;
 
     /// <summary>Starts playing each time the source becomes active.</summary>
     public bool PlayOnActivate { get; set; }
 
+    /// <summary>Plays on silently: time runs, nothing is heard.</summary>
     public bool Mute { get; set; }
 
     /// <summary>Plays on through the global audio pause (menu sounds).</summary>
@@ -112,6 +117,7 @@ public sealed class AudioSource : Component
         oneShots.Clear();
     }
 
+    /// <summary>Holds the clip started by <see cref="Play"/> where it is; one-shots play on.</summary>
     public void Pause()
     {
         if (main != null)
@@ -120,6 +126,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Goes on with a paused clip from where it stood.</summary>
     public void UnPause()
     {
         if (main != null)

@@ -12,8 +12,11 @@ public sealed class AudioSystem : IDisposable
     /// <summary>The most frames mixed in one go.</summary>
     public const int BlockFrames = 4096;
 
+    /// <summary>Store key of the player's master volume, 0..1.</summary>
     public const string MasterVolumeKey = "settings.volume.master";
+    /// <summary>Store key of the player's music volume, 0..1.</summary>
     public const string MusicVolumeKey = "settings.volume.music";
+    /// <summary>Store key of the player's effects volume, 0..1.</summary>
     public const string EffectsVolumeKey = "settings.volume.effects";
 
     private readonly World world;
@@ -60,7 +63,7 @@ public sealed class AudioSystem : IDisposable
     }
 
     /// <summary>Voices playing or paused now (one per playing clip and one-shot).</summary>
-    public int VoiceCount => voices.Count;
+    internal int VoiceCount => voices.Count;
 
     internal MixBus Output { get; }
 
@@ -266,6 +269,7 @@ public sealed class AudioSystem : IDisposable
 
     private void SetVolume(string key, float value) => world.Store.SetFloat(key, MathUtil.Clamp01(float.IsFinite(value) ? value : 1f));
 
+    /// <summary>Closes the output device; a second call does nothing.</summary>
     public void Dispose()
     {
         if (!disposed)

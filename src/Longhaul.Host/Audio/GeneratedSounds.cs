@@ -6,10 +6,15 @@ namespace Longhaul.Host.Audio;
 /// </summary>
 public static class GeneratedSounds
 {
+    /// <summary>A looping engine hum.</summary>
     public const string EngineHum = "engine_hum";
+    /// <summary>A looping motor whine, for gates.</summary>
     public const string GateMotor = "gate_motor";
+    /// <summary>A short burst of breaking glass.</summary>
     public const string GlassBreak = "glass_break";
+    /// <summary>A short click for buttons.</summary>
     public const string UiClick = "ui_click";
+    /// <summary>A looping street background.</summary>
     public const string StreetAmbience = "street_ambience";
 
     private const int Rate = 44100;
@@ -23,6 +28,7 @@ public static class GeneratedSounds
         [StreetAmbience] = new(MakeStreetAmbience),
     };
 
+    /// <summary>The names of every generated sound.</summary>
     public static IReadOnlyCollection<string> Names => Sounds.Keys;
 
     /// <summary>The generated sound of that name, or none.</summary>

@@ -12,33 +12,38 @@ public sealed class HeadlessAudioDevice : IAudioDevice
     private readonly List<float> captured = [];
     private double owed;
 
+    /// <summary>A silent device running at <paramref name="sampleRate"/> frames per second (at least 1).</summary>
     public HeadlessAudioDevice(int sampleRate = 48000)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1);
         SampleRate = sampleRate;
     }
 
+    /// <inheritdoc/>
     public int SampleRate { get; }
 
+    /// <inheritdoc/>
     public bool IsAudible => false;
 
     /// <summary>Keeps every submitted sample in <see cref="Captured"/> while set.</summary>
     public bool Capturing { get; set; }
 
     /// <summary>The interleaved stereo samples submitted while <see cref="Capturing"/>.</summary>
-    public IReadOnlyList<float> Captured => captured;
+    internal IReadOnlyList<float> Captured => captured;
 
     /// <summary>Frames submitted since the device was made.</summary>
     public long FramesSubmitted { get; private set; }
 
-    public void ClearCaptured() => captured.Clear();
+    internal void ClearCaptured() => captured.Clear();
 
+    /// <inheritdoc/>
     public int FramesWanted(float realSeconds)
     {
         owed = Math.Min(owed + Math.Max(0f, realSeconds) * (double)SampleRate, MaxCatchUpSeconds * (double)SampleRate);
         return (int)owed;
     }
 
+    /// <inheritdoc/>
     public void Submit(ReadOnlySpan<float> stereo)
     {
         int frames = stereo.Length / 2;
@@ -53,6 +58,7 @@ public sealed class HeadlessAudioDevice : IAudioDevice
         }
     }
 
+    /// <summary>Nothing to release.</summary>
     public void Dispose()
     {
     }

@@ -3,7 +3,7 @@ using System.Buffers.Binary;
 namespace Longhaul.Host.Audio;
 
 /// <summary>Reads RIFF WAVE files: integer PCM of 8, 16, 24 or 32 bits and 32-bit float, mono or stereo.</summary>
-public static class WavReader
+internal static class WavReader
 {
     /// <summary>The clip in <paramref name="bytes"/>; throws <see cref="InvalidDataException"/> naming what is wrong.</summary>
     public static AudioClip Read(string name, ReadOnlySpan<byte> bytes)

@@ -3,34 +3,55 @@ using System.Reflection;
 namespace Longhaul.Host.Content;
 
 /// <summary>
-/// The component types level files may name: the public concrete components of the host, of the assemblies
-/// Longhaul.Packages and Longhaul.Game when they are present, and of any assembly registered here (test behaviours).
-/// A file names a type by its simple name, or by its full name when two types share the simple name.
+/// The component types level files may name: the public concrete components of the host and of every assembly the
+/// program registers. The host names no other assembly: the program that puts the game together (the desktop
+/// executable, a test assembly, a benchmark) registers the packages and the game before it loads a level. A file
+/// names a type by its simple name, or by its full name when two types share the simple name.
 /// </summary>
 public static class ComponentTypes
 {
-    private static readonly string[] StandardAssemblyNames = ["Longhaul.Packages", "Longhaul.Game"];
     private static readonly Lock Gate = new();
-    private static readonly List<Assembly> Registered = [];
-    private static readonly Assembly[] StandardSet = [.. StandardAssemblies()];
+    private static readonly List<Assembly> Registered = [typeof(Component).Assembly];
     private static Table? table;
 
-    /// <summary>The component types of the host, the packages and the game (without registered assemblies), by full name.</summary>
-    public static IReadOnlyList<Type> Standard { get; } =
-        [.. StandardSet.SelectMany(ComponentsOf).OrderBy(t => t.FullName, StringComparer.Ordinal)];
+    /// <summary>The assemblies whose types level and settings files may name, in the order they were registered.</summary>
+    internal static IReadOnlyList<Assembly> Assemblies
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return [.. Registered];
+            }
+        }
+    }
 
-    /// <summary>Adds the component types of <paramref name="assembly"/>; registering twice is harmless.</summary>
+    /// <summary>
+    /// Adds the component types of <paramref name="assembly"/> for every world in the process; registering twice is
+    /// harmless. Register before loading a level that names them.
+    /// </summary>
+    /// <exception cref="ArgumentNullException"><paramref name="assembly"/> is none.</exception>
     public static void Register(Assembly assembly)
     {
         ArgumentNullException.ThrowIfNull(assembly);
         lock (Gate)
         {
-            if (!Registered.Contains(assembly) && !StandardSet.Contains(assembly))
+            if (!Registered.Contains(assembly))
             {
                 Registered.Add(assembly);
                 table = null;
             }
         }
+    }
+
+    /// <summary>
+    /// The public concrete component types with a parameterless constructor in the host and in
+    /// <paramref name="assemblies"/>, ordered by full name; registered or not (the schema of a set of assemblies).
+    /// </summary>
+    public static IReadOnlyList<Type> In(IEnumerable<Assembly> assemblies)
+    {
+        ArgumentNullException.ThrowIfNull(assemblies);
+        return [.. assemblies.Prepend(typeof(Component).Assembly).Distinct().SelectMany(ComponentsOf).OrderBy(t => t.FullName, StringComparer.Ordinal)];
     }
 
     /// <summary>The component type a file names, or none with the reason in <paramref name="error"/>.</summary>
@@ -65,33 +86,7 @@ public static class ComponentTypes
     {
         lock (Gate)
         {
-            return table ??= new Table(Standard.Concat(Registered.SelectMany(ComponentsOf)));
-        }
-    }
-
-    private static IEnumerable<Assembly> StandardAssemblies()
-    {
-        yield return typeof(Component).Assembly;
-        foreach (string name in StandardAssemblyNames)
-        {
-            Assembly? found = TryLoad(name);
-            if (found != null)
-            {
-                yield return found;
-            }
-        }
-    }
-
-    private static Assembly? TryLoad(string name)
-    {
-        try
-        {
-            return Assembly.Load(new AssemblyName(name));
-        }
-        catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
-        {
-            // A program without the game (the host's own tests) simply has fewer types.
-            return null;
+            return table ??= new Table(Registered.SelectMany(ComponentsOf));
         }
     }
 

@@ -11,6 +11,7 @@ internal sealed class FileScope
 
     /// <param name="file">The file as errors name it ("scenes/truck.template.json").</param>
     /// <param name="chain">The templates being placed around this file, outermost first, to catch one that includes itself.</param>
+    /// <param name="isTemplate">The file is a template (one root object) rather than a scene.</param>
     public FileScope(string file, bool isTemplate, IReadOnlyList<string> chain)
     {
         File = file;

@@ -18,6 +18,8 @@ internal sealed class LoadErrors
     public int Count => lines.Count + dropped;
 
     /// <param name="path">The JSON path ("$.objects[0].name"), or none for an error about the whole file.</param>
+    /// <param name="file">The file as errors name it.</param>
+    /// <param name="message">What is wrong, or what was expected.</param>
     public void Add(string file, string? path, string message)
     {
         string line = path == null ? $"{file}: {message}" : $"{file}: {path}: {message}";

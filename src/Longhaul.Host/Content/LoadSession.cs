@@ -62,6 +62,9 @@ internal sealed class LoadSession : IDisposable
 
     /// <summary>Reads a template's one root object in a scope of its own (a fresh copy each time it is placed).</summary>
     /// <param name="chain">The templates being placed around this one, to refuse a template that includes itself.</param>
+    /// <param name="name">The template's name (its file is NAME.template.json).</param>
+    /// <param name="fromFile">The file that places the template, for errors.</param>
+    /// <param name="fromPath">The JSON path in that file that places it, or none.</param>
     public ObjectEntry? ReadTemplate(string name, IReadOnlyList<string> chain, string fromFile, string? fromPath)
     {
         if (!CheckTemplateName(name, fromFile, fromPath))

@@ -15,6 +15,9 @@ public sealed class SceneFileSource : ISceneSource
     private readonly List<string> buildList = [];
     private readonly ConditionalWeakTable<World, Dictionary<string, SceneObject>> templates = [];
 
+    /// <summary>Scenes from assets/scenes under <paramref name="assetsRoot"/>; errors in them go to <paramref name="log"/>.</summary>
+    /// <param name="assetsRoot">The assets folder (holding scenes/ and scenes/build.json).</param>
+    /// <param name="log">Gets load errors, which also show on screen.</param>
     public SceneFileSource(string assetsRoot, HostLog log)
     {
         this.assetsRoot = assetsRoot;

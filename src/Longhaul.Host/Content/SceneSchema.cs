@@ -8,7 +8,7 @@ namespace Longhaul.Host.Content;
 /// Writes scene.schema.json (JSON Schema draft 2020-12) from the component types, so an editor can complete and check
 /// level files: the object entries, and per component type its settings with their JSON types and rules.
 /// </summary>
-public static class SceneSchema
+internal static class SceneSchema
 {
     /// <summary>The schema's file name in assets/scenes.</summary>
     public const string FileName = "scene.schema.json";
@@ -20,7 +20,7 @@ public static class SceneSchema
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    /// <summary>The schema text for files that may use <paramref name="componentTypes"/> (normally <see cref="ComponentTypes.Standard"/>).</summary>
+    /// <summary>The schema text for files that may use <paramref name="componentTypes"/> (see <see cref="ComponentTypes.In"/>).</summary>
     public static string Generate(IEnumerable<Type> componentTypes)
     {
         ArgumentNullException.ThrowIfNull(componentTypes);

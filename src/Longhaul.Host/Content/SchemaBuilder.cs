@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Longhaul.Host.Input;
 
 namespace Longhaul.Host.Content;
 
@@ -54,7 +55,7 @@ internal sealed class SchemaBuilder
             var properties = new JsonObject();
             foreach (SettableMember m in MemberTable.For(type).Supported)
             {
-                properties[m.Name] = Value(m.Type, m.Rules);
+                properties[m.Name] = m.NamesInputButton ? InputButtonNames() : Value(m.Type, m.Rules);
             }
             definitions[name] = new JsonObject
             {
@@ -65,6 +66,9 @@ internal sealed class SchemaBuilder
         }
         return Ref(name);
     }
+
+    private static JsonObject InputButtonNames() =>
+        new() { ["enum"] = new JsonArray([.. InputMap.Defaults.Buttons.Select(b => (JsonNode)b.Name)]) };
 
     private JsonNode Value(Type type, NumberRules rules)
     {

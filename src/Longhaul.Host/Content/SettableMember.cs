@@ -11,6 +11,7 @@ internal sealed class SettableMember
         Type = info is FieldInfo f ? f.FieldType : ((PropertyInfo)info).PropertyType;
         Rules = NumberRules.For(info);
         Bound = info.GetCustomAttribute<BoundMethodAttribute>();
+        NamesInputButton = info.IsDefined(typeof(InputButtonNameAttribute));
     }
 
     public MemberInfo Info { get; }
@@ -25,6 +26,9 @@ internal sealed class SettableMember
 
     /// <summary>Set when this string member names a method to call on another object's behaviours.</summary>
     public BoundMethodAttribute? Bound { get; }
+
+    /// <summary>Set when this string member names a button of the input map.</summary>
+    public bool NamesInputButton { get; }
 
     public object? Get(object target) => Info is FieldInfo f ? f.GetValue(target) : ((PropertyInfo)Info).GetValue(target);
 

@@ -22,13 +22,16 @@ public sealed class NonZeroAttribute : Attribute
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
 public sealed class RangeAttribute : Attribute
 {
+    /// <summary>A range from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
     public RangeAttribute(float min, float max)
     {
         Min = min;
         Max = max;
     }
 
+    /// <summary>The smallest value allowed.</summary>
     public float Min { get; }
 
+    /// <summary>The largest value allowed.</summary>
     public float Max { get; }
 }

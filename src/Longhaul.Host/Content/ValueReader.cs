@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
+using Longhaul.Host.Input;
 
 namespace Longhaul.Host.Content;
 
@@ -100,7 +101,7 @@ internal sealed class ValueReader
                 continue;
             }
             ValueNode? value = Read(p.Value, member.Type, at, member.Rules);
-            if (value == null)
+            if (value == null || (member.NamesInputButton && !IsInputButton(value, at)))
             {
                 ok = false;
                 continue;
@@ -116,6 +117,17 @@ internal sealed class ValueReader
             session.Defer(new BoundCallCheck(scope.File, path, owner, values, bound, Errors).Run);
         }
         return values;
+    }
+
+    /// <summary>A named button of the input map's defaults (a player's overrides rebind buttons, they add none).</summary>
+    private bool IsInputButton(ValueNode value, string path)
+    {
+        if (value is ConstantValue { Value: string name } && InputMap.Defaults.IndexOfButton(name) < 0)
+        {
+            Errors.Add(scope.File, path, $"expected a button of the input map ({string.Join(", ", InputMap.Defaults.Buttons.Select(b => b.Name))}), got \"{Shorten(name)}\"");
+            return false;
+        }
+        return true;
     }
 
     /// <summary>The properties of a JSON object; a key given twice is an error, since one of the two would be lost silently.</summary>

@@ -1,7 +1,7 @@
 namespace Longhaul.Host;
 
 /// <summary>Refuses non-finite values set by code, naming the object or component, before any state changes.</summary>
-public static class Guard
+internal static class Guard
 {
     public static void Finite(float value, object owner, string what)
     {

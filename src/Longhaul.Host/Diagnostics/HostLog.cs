@@ -14,13 +14,14 @@ public sealed class HostLog : IDisposable
     private readonly bool console;
     private StreamWriter? file;
 
+    /// <summary>A log that keeps its latest lines in memory and, with <paramref name="writeToConsole"/>, echoes them (errors to standard error).</summary>
     public HostLog(bool writeToConsole = false)
     {
         console = writeToConsole;
     }
 
     /// <summary>The latest lines, oldest first.</summary>
-    public IReadOnlyCollection<LogEntry> Recent => recent;
+    internal IReadOnlyCollection<LogEntry> Recent => recent;
 
     /// <summary>Messages for the player; the window shows them until they are dismissed.</summary>
     public IReadOnlyList<string> Notices => notices;
@@ -43,12 +44,16 @@ public sealed class HostLog : IDisposable
         }
     }
 
+    /// <summary>Logs a line of what happened.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>Logs something that went wrong without stopping the game.</summary>
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
+    /// <summary>Logs a failure the player or level maker should mend.</summary>
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Logs an exception with its stack trace, after <paramref name="context"/> (who was running).</summary>
     public void Exception(Exception e, string context) => Write(LogLevel.Error, $"{context}: {e}");
 
     /// <summary>Logs a warning and keeps it for the screen.</summary>
@@ -62,8 +67,10 @@ public sealed class HostLog : IDisposable
         }
     }
 
+    /// <summary>Clears the notices once the player has seen them.</summary>
     public void DismissNotices() => notices.Clear();
 
+    /// <summary>One of the latest lines contains <paramref name="fragment"/> (ordinal match).</summary>
     public bool Contains(string fragment) => recent.Any(e => e.Message.Contains(fragment, StringComparison.Ordinal));
 
     private void Write(LogLevel level, string message)
@@ -89,18 +96,10 @@ public sealed class HostLog : IDisposable
         }
     }
 
+    /// <summary>Closes the log file; later lines go to the console only.</summary>
     public void Dispose()
     {
         file?.Dispose();
         file = null;
     }
 }
-
-public enum LogLevel
-{
-    Info,
-    Warning,
-    Error,
-}
-
-public readonly record struct LogEntry(LogLevel Level, string Message);

@@ -10,6 +10,7 @@ public interface IInputSource
 /// <summary>No devices: nothing is ever pressed.</summary>
 public sealed class NoInput : IInputSource
 {
+    /// <summary>Reports nothing: the frame stays cleared.</summary>
     public void Sample(InputFrame frame, GameTime time)
     {
     }

@@ -33,15 +33,19 @@ public sealed class InputFrame
     /// <summary>Left and right stick and triggers of the first gamepad, -1..1 (triggers 0..1).</summary>
     public Vector2 LeftStick { get; set; }
 
+    /// <summary>Right stick of the first gamepad, -1..1 per axis (y up).</summary>
     public Vector2 RightStick { get; set; }
 
+    /// <summary>Left trigger of the first gamepad, 0..1.</summary>
     public float LeftTrigger { get; set; }
 
+    /// <summary>Right trigger of the first gamepad, 0..1.</summary>
     public float RightTrigger { get; set; }
 
     /// <summary>Held buttons of the first gamepad, by <see cref="PadButton"/> value.</summary>
     public HashSet<int> GamepadButtonsHeld { get; } = [];
 
+    /// <summary>A gamepad is plugged in.</summary>
     public bool GamepadConnected { get; set; }
 
     /// <summary>Window size in pixels, for UI hit-testing.</summary>

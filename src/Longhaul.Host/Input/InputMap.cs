@@ -15,6 +15,7 @@ public sealed class InputMap
     private readonly Dictionary<string, int> axisIndex = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> buttonIndex = new(StringComparer.Ordinal);
 
+    /// <summary>A map of these axes and buttons; a name given twice resolves to the later one.</summary>
     public InputMap(IReadOnlyList<InputAxisDefinition> axes, IReadOnlyList<InputButtonDefinition> buttons)
     {
         Axes = axes;
@@ -29,8 +30,10 @@ public sealed class InputMap
         }
     }
 
+    /// <summary>The named axes, in file order.</summary>
     public IReadOnlyList<InputAxisDefinition> Axes { get; }
 
+    /// <summary>The named buttons, in file order.</summary>
     public IReadOnlyList<InputButtonDefinition> Buttons { get; }
 
     /// <summary>The game's default controls, as assets/input.json defines them.</summary>

@@ -1,7 +1,7 @@
 namespace Longhaul.Host.Input;
 
 /// <summary>An input map file that cannot be used; the message names the file, the JSON path and what was expected.</summary>
-public sealed class InputMapException : Exception
+internal sealed class InputMapException : Exception
 {
     public InputMapException()
     {

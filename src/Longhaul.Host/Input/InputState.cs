@@ -21,11 +21,16 @@ public sealed class InputState
     private bool menuShown;
     private bool lockedAtLastSample;
 
+    /// <summary>Input from <paramref name="source"/> with the default controls and no log for unknown names.</summary>
     public InputState(IInputSource source)
         : this(source, InputMap.Defaults, null)
     {
     }
 
+    /// <summary>Input from <paramref name="source"/> with the named axes and buttons of <paramref name="map"/>.</summary>
+    /// <param name="source">Samples the devices once per frame.</param>
+    /// <param name="map">The named axes and buttons.</param>
+    /// <param name="log">Where an unknown axis or button name is reported (once per name), or none.</param>
     public InputState(IInputSource source, InputMap map, HostLog? log)
     {
         this.source = source;
@@ -34,6 +39,7 @@ public sealed class InputState
         axes = new AxisSet(map);
     }
 
+    /// <summary>Where this state's devices are sampled from.</summary>
     public IInputSource Source => source;
 
     /// <summary>This frame's raw device state as the source reported it.</summary>
@@ -49,6 +55,7 @@ public sealed class InputState
         axes = new AxisSet(map);
     }
 
+    /// <summary>The key is held down this frame (also in the frame it went down).</summary>
     public bool GetKey(Key key) => keys.Held(key);
 
     /// <summary>The key went down this frame.</summary>
@@ -57,13 +64,16 @@ public sealed class InputState
     /// <summary>The key came up this frame.</summary>
     public bool GetKeyUp(Key key) => keys.Released(key);
 
+    /// <summary>Some key went down this frame.</summary>
     public bool AnyKeyDown => keys.AnyPressed;
 
     /// <summary>Button 0 left, 1 right, 2 middle.</summary>
     public bool GetMouseButton(int button) => button is >= 0 and < 3 && mouseHeld[button];
 
+    /// <summary>Mouse button <paramref name="button"/> (0 left, 1 right, 2 middle) went down this frame; false for other numbers.</summary>
     public bool GetMouseButtonDown(int button) => button is >= 0 and < 3 && mouseHeld[button] && !mousePrevious[button];
 
+    /// <summary>Mouse button <paramref name="button"/> (0 left, 1 right, 2 middle) came up this frame; false for other numbers.</summary>
     public bool GetMouseButtonUp(int button) => button is >= 0 and < 3 && !mouseHeld[button] && mousePrevious[button];
 
     /// <summary>Pixels from the bottom-left corner.</summary>
@@ -75,25 +85,32 @@ public sealed class InputState
     /// <summary>Wheel movement this frame in notches (positive away from the player).</summary>
     public float MouseScroll => frame.Scroll;
 
+    /// <summary>Window size in pixels.</summary>
     public Vector2 ScreenSize => frame.ScreenSize;
 
+    /// <summary>A gamepad is plugged in.</summary>
     public bool GamepadConnected => frame.GamepadConnected;
 
     /// <summary>Left stick, -1..1 per axis (y up), as the pad reports it (no dead zone).</summary>
     public Vector2 LeftStick => frame.LeftStick;
 
+    /// <summary>Right stick, -1..1 per axis (y up), as the pad reports it (no dead zone).</summary>
     public Vector2 RightStick => frame.RightStick;
 
     /// <summary>0..1.</summary>
     public float LeftTrigger => frame.LeftTrigger;
 
+    /// <summary>0..1.</summary>
     public float RightTrigger => frame.RightTrigger;
 
+    /// <summary>The gamepad button is held this frame.</summary>
     public bool GetGamepadButton(PadButton button) => frame.GamepadButtonsHeld.Contains((int)button);
 
+    /// <summary>The gamepad button went down this frame.</summary>
     public bool GetGamepadButtonDown(PadButton button) =>
         frame.GamepadButtonsHeld.Contains((int)button) && !padPrevious.Contains((int)button);
 
+    /// <summary>The gamepad button came up this frame.</summary>
     public bool GetGamepadButtonUp(PadButton button) =>
         !frame.GamepadButtonsHeld.Contains((int)button) && padPrevious.Contains((int)button);
 
@@ -106,6 +123,7 @@ public sealed class InputState
     /// <summary>Fingers this frame, including those lifted this frame (phase Ended).</summary>
     public int TouchCount => touches.Count;
 
+    /// <summary>Finger <paramref name="index"/> of this frame, 0 to <see cref="TouchCount"/> - 1.</summary>
     public Touch GetTouch(int index) => touches[index];
 
     /// <summary>The game asks for the cursor to be locked (hidden, relative mouse movement) while looking around.</summary>

@@ -22,24 +22,34 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Movement reported for the next frame; <see cref="MoveMouse"/> adds to it.</summary>
     public Vector2 MouseDelta { get; set; }
 
+    /// <summary>Wheel notches reported for the next frame (positive away from the player).</summary>
     public float Scroll { get; set; }
 
+    /// <summary>Left stick, -1..1 per axis (y up), until changed.</summary>
     public Vector2 LeftStick { get; set; }
 
+    /// <summary>Right stick, -1..1 per axis (y up), until changed.</summary>
     public Vector2 RightStick { get; set; }
 
+    /// <summary>Left trigger, 0..1, until changed.</summary>
     public float LeftTrigger { get; set; }
 
+    /// <summary>Right trigger, 0..1, until changed.</summary>
     public float RightTrigger { get; set; }
 
+    /// <summary>Reports a gamepad as plugged in.</summary>
     public bool GamepadConnected { get; set; }
 
+    /// <summary>Window size in pixels the frames report.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
+    /// <summary>Holds a key from the next frame until <see cref="Release"/>.</summary>
     public void Hold(Key key) => held.Add(key);
 
+    /// <summary>Lets go of a held key from the next frame.</summary>
     public void Release(Key key) => held.Remove(key);
 
+    /// <summary>Lets go of every held key.</summary>
     public void ReleaseAll() => held.Clear();
 
     /// <summary>Presses and releases a key within the next frame.</summary>
@@ -71,8 +81,10 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Puts a finger down, or moves it, at a position in pixels from the bottom left.</summary>
     public void PutFinger(int id, Vector2 position) => fingers[id] = position;
 
+    /// <summary>Lifts a finger; the next frame reports it as ended.</summary>
     public void LiftFinger(int id) => fingers.Remove(id);
 
+    /// <summary>Holds (or, with <paramref name="down"/> false, lets go of) a gamepad button from the next frame.</summary>
     public void HoldGamepad(PadButton button, bool down = true)
     {
         if (down)
@@ -95,6 +107,7 @@ public sealed class ScriptedInput : IInputSource
         list.Add(action);
     }
 
+    /// <summary>Runs the actions due at this frame, then reports what is held, moved and touched.</summary>
     public void Sample(InputFrame frame, GameTime time)
     {
         sampledFrame = time.FrameCount;

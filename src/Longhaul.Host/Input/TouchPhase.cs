@@ -1,5 +1,6 @@
 namespace Longhaul.Host.Input;
 
+/// <summary>What a finger did this frame.</summary>
 public enum TouchPhase
 {
     /// <summary>The finger touched down this frame.</summary>

@@ -3,15 +3,21 @@ namespace Longhaul.Host;
 /// <summary>Float helpers in degrees, as the game code expects them.</summary>
 public static class MathUtil
 {
+    /// <summary>Multiply degrees by this for radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+    /// <summary>Multiply radians by this for degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 
+    /// <paramref name="v"/> limited to [0, 1].
     public static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
 
+    /// <paramref name="v"/> limited to [<paramref name="min"/>, <paramref name="max"/>].
     public static float Clamp(float v, float min, float max) => v < min ? min : v > max ? max : v;
 
+    /// <summary>From <paramref name="a"/> to <paramref name="b"/> by <paramref name="t"/> clamped to [0, 1].</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
 
+    /// <summary>Where <paramref name="v"/> lies from <paramref name="a"/> (0) to <paramref name="b"/> (1), clamped to [0, 1]; 0 when a equals b.</summary>
     public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Clamp01((v - a) / (b - a));
 
     /// <summary>Moves <paramref name="current"/> toward <paramref name="target"/> by at most <paramref name="maxDelta"/>.</summary>
@@ -39,6 +45,7 @@ public static class MathUtil
         return a > 180f ? a - 360f : a;
     }
 
+    /// <summary>The shortest turn in degrees from <paramref name="current"/> to <paramref name="target"/>, in (-180, 180].</summary>
     public static float DeltaAngle(float current, float target) => WrapAngle180(target - current);
 
     /// <summary>
@@ -50,14 +57,17 @@ public static class MathUtil
             ? fallback
             : WrapAngle360(MathF.Atan2(direction.X, direction.Z) * Rad2Deg);
 
+    /// <paramref name="v"/> scaled to length 1, or zero for a vector too short to have a direction.
     public static Vector3 SafeNormalize(Vector3 v)
     {
         float len = v.Length();
         return len > 1e-6f ? v / len : Vector3.Zero;
     }
 
+    /// <summary>No component is NaN or infinite.</summary>
     public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
+    /// <summary>No component is NaN or infinite.</summary>
     public static bool IsFinite(Quaternion q) =>
         float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 
@@ -70,6 +80,7 @@ public static class MathUtil
         return qy * qx * qz;
     }
 
+    /// <summary>A rotation applied Z, then X, then Y, in degrees (the components of <paramref name="degrees"/>).</summary>
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
     /// <summary>The Z-X-Y Euler angles of a rotation in degrees, each in [0, 360).</summary>
@@ -115,6 +126,7 @@ public static class MathUtil
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>The rotation that turns +Z onto <paramref name="forward"/>, keeping its up as close to world up (+Y) as it can; identity for a zero direction.</summary>
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
     /// <summary>Angle between two rotations in degrees.</summary>
@@ -124,6 +136,16 @@ public static class MathUtil
         return 2f * MathF.Acos(dot) * Rad2Deg;
     }
 
+    /// <summary>
+    /// Eases <paramref name="current"/> toward <paramref name="target"/> like a critically damped spring that takes about
+    /// <paramref name="smoothTime"/> seconds; <paramref name="velocity"/> carries the motion from call to call.
+    /// </summary>
+    /// <param name="current">The value now.</param>
+    /// <param name="target">The value to settle on.</param>
+    /// <param name="velocity">Units per second; keep it between calls, start it at 0.</param>
+    /// <param name="smoothTime">Seconds to reach the target, roughly; at least 0.0001.</param>
+    /// <param name="deltaTime">Seconds since the last call.</param>
+    /// <returns>The eased value for this call.</returns>
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
     {
         smoothTime = MathF.Max(0.0001f, smoothTime);

@@ -1,4 +1,5 @@
 using Jitter2.Collision.Shapes;
+using Longhaul.Host.Content;
 
 namespace Longhaul.Host.Physics;
 
@@ -14,7 +15,7 @@ public sealed class BoxCollider : Collider
         get => size;
         set
         {
-            PhysicsArgs.Positive(value, this, nameof(Size));
+            SettingCheck.Check(this, value);
             size = value;
             Changed();
         }

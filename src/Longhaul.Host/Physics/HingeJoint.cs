@@ -1,5 +1,6 @@
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
+using Longhaul.Host.Content;
 using JHinge = Jitter2.Dynamics.Constraints.HingeJoint;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 using JWorld = Jitter2.World;
@@ -33,6 +34,7 @@ public sealed class HingeJoint : Joint
         }
     } = Vector3.UnitY;
 
+    /// <summary>Keeps the angle within <see cref="MinAngle"/>..<see cref="MaxAngle"/>.</summary>
     public bool UseLimits
     {
         get;
@@ -50,24 +52,26 @@ public sealed class HingeJoint : Joint
         get;
         set
         {
-            Guard.Finite(value, this, nameof(MinAngle));
+            SettingCheck.Check(this, value);
             field = value;
             ApplyLimits();
         }
     }
 
+    /// <summary>Degrees from the pose the joint was made in, −180..180, at least <see cref="MinAngle"/>.</summary>
     [Range(-180f, 180f)]
     public float MaxAngle
     {
         get;
         set
         {
-            Guard.Finite(value, this, nameof(MaxAngle));
+            SettingCheck.Check(this, value);
             field = value;
             ApplyLimits();
         }
     }
 
+    /// <summary>Drives the hinge toward <see cref="MotorTargetVelocity"/> with at most <see cref="MotorMaxTorque"/>.</summary>
     public bool UseMotor
     {
         get;
@@ -97,7 +101,7 @@ public sealed class HingeJoint : Joint
         get;
         set
         {
-            PhysicsArgs.NotNegative(value, this, nameof(MotorMaxTorque));
+            SettingCheck.Check(this, value);
             field = value;
             ApplyMotor();
         }

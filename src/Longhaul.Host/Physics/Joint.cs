@@ -41,6 +41,7 @@ public abstract class Joint : Component
         }
     }
 
+    /// <summary>The two joined bodies still collide with each other (off by default, so a hinged door does not fight its frame).</summary>
     public bool EnableCollision
     {
         get;

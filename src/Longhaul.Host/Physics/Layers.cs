@@ -3,7 +3,9 @@ namespace Longhaul.Host.Physics;
 /// <summary>The 32 physics layers by name. Layer 2 ("Ignore Raycast") is skipped by rays with the default mask.</summary>
 public static class Layers
 {
+    /// <summary>The layer of an object that names none.</summary>
     public const int Default = 0;
+    /// <summary>The layer rays with the default mask skip.</summary>
     public const int IgnoreRaycast = 2;
 
     /// <summary>Every layer.</summary>

@@ -14,6 +14,7 @@ public sealed class MeshCollider : Collider
 {
     private bool warnedHull;
 
+    /// <summary>Collides as the convex hull of the vertices; off, as its triangles while static (on a body it falls back to the hull).</summary>
     public bool Convex
     {
         get;

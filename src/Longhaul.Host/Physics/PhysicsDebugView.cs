@@ -8,14 +8,23 @@ namespace Longhaul.Host.Physics;
 /// </summary>
 public sealed class PhysicsDebugView
 {
+    /// <summary>Outline of a collider without a body.</summary>
     public static readonly Color StaticColor = new(0.55f, 0.6f, 0.65f, 1f);
+    /// <summary>Outline of a collider on an awake body.</summary>
     public static readonly Color AwakeColor = new(0.3f, 0.95f, 0.35f, 1f);
+    /// <summary>Outline of a collider on a sleeping body.</summary>
     public static readonly Color SleepingColor = new(0.45f, 0.75f, 1f, 1f);
+    /// <summary>Outline of a collider on a kinematic body.</summary>
     public static readonly Color KinematicColor = new(0.85f, 0.4f, 0.95f, 1f);
+    /// <summary>Outline of a trigger collider (a volume).</summary>
     public static readonly Color VolumeColor = new(1f, 0.8f, 0.15f, 1f);
+    /// <summary>Outline of a volume something overlaps now.</summary>
     public static readonly Color OverlapColor = new(1f, 0.45f, 0.1f, 1f);
+    /// <summary>Ray of a wheel touching the ground.</summary>
     public static readonly Color WheelColor = new(0.2f, 0.85f, 1f, 1f);
+    /// <summary>Ray of a wheel in the air.</summary>
     public static readonly Color WheelAirborneColor = new(1f, 0.25f, 0.25f, 1f);
+    /// <summary>Contact points and their normals.</summary>
     public static readonly Color ContactColor = new(1f, 0.15f, 0.15f, 1f);
 
     private const float ContactMark = 0.08f;
@@ -31,12 +40,16 @@ public sealed class PhysicsDebugView
         this.physics = physics;
     }
 
+    /// <summary>Draws the outlines of solid colliders.</summary>
     public bool ShowColliders { get; set; } = true;
 
+    /// <summary>Draws the outlines of volumes.</summary>
     public bool ShowVolumes { get; set; } = true;
 
+    /// <summary>Draws the wheels' suspension rays.</summary>
     public bool ShowWheels { get; set; } = true;
 
+    /// <summary>Draws the latest step's contact points.</summary>
     public bool ShowContacts { get; set; } = true;
 
     /// <summary>The lines of the latest <see cref="Update"/>.</summary>

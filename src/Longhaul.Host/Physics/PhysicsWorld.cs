@@ -91,6 +91,7 @@ public sealed class PhysicsWorld : IDisposable
         rules.SetLayersCollide(layerA, layerB, !ignore);
     }
 
+    /// <summary>Collisions between the two layers are switched off (<see cref="IgnoreLayerCollision"/>).</summary>
     public bool GetIgnoreLayerCollision(int layerA, int layerB)
     {
         CheckLayer(layerA);
@@ -114,6 +115,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <param name="layerMask">Layers the ray can hit; by default all but "Ignore Raycast".</param>
     /// <param name="triggers">Whether trigger colliders are hit; by default <see cref="QueriesHitTriggers"/>.</param>
     /// <remarks>A ray that starts inside a collider does not hit that collider.</remarks>
+    /// <param name="origin">World point the ray starts from.</param>
+    /// <param name="hit">The nearest hit; default when there is none.</param>
+    /// <returns>Something was hit.</returns>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.DefaultRaycastMask, QueryTriggers triggers = QueryTriggers.UseGlobal)
     {
@@ -279,6 +283,7 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
+    /// <summary>Releases the simulation and its worker threads; the world cannot step afterwards.</summary>
     public void Dispose()
     {
         // Persistent workers keep spinning between steps: hand them back before the world goes.

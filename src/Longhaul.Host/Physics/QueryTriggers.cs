@@ -6,7 +6,9 @@ public enum QueryTriggers
     /// <summary>Follow <see cref="PhysicsWorld.QueriesHitTriggers"/>.</summary>
     UseGlobal,
 
+    /// <summary>Volumes are not reported.</summary>
     Ignore,
 
+    /// <summary>Volumes are reported like solid colliders.</summary>
     Collide,
 }

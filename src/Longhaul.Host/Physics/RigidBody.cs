@@ -1,4 +1,5 @@
 using Jitter2.LinearMath;
+using Longhaul.Host.Content;
 
 namespace Longhaul.Host.Physics;
 
@@ -25,7 +26,7 @@ public sealed class RigidBody : Component
         get => mass;
         set
         {
-            PhysicsArgs.Positive(value, this, nameof(Mass));
+            SettingCheck.Check(this, value);
             mass = value;
             Link?.ApplyMass();
         }
@@ -38,7 +39,7 @@ public sealed class RigidBody : Component
         get => drag;
         set
         {
-            PhysicsArgs.NotNegative(value, this, nameof(Drag));
+            SettingCheck.Check(this, value);
             drag = value;
             Link?.ApplyDamping(World.Time.FixedDeltaTime);
         }
@@ -51,12 +52,13 @@ public sealed class RigidBody : Component
         get => angularDrag;
         set
         {
-            PhysicsArgs.NotNegative(value, this, nameof(AngularDrag));
+            SettingCheck.Check(this, value);
             angularDrag = value;
             Link?.ApplyDamping(World.Time.FixedDeltaTime);
         }
     }
 
+    /// <summary>Gravity pulls the body (<see cref="PhysicsWorld.Gravity"/>).</summary>
     public bool UseGravity { get; set; } = true;
 
     /// <summary>A kinematic body ignores forces and moves only by <see cref="MovePosition"/>, its velocity or its transform; it pushes dynamic bodies.</summary>
@@ -89,6 +91,7 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>How the object's transform follows the body between steps.</summary>
     public RigidBodyInterpolation Interpolation { get; set; }
 
     /// <summary>
@@ -110,6 +113,7 @@ public sealed class RigidBody : Component
     /// <summary>The centre of mass in world space.</summary>
     public Vector3 WorldCenterOfMass => Link != null ? Link.Body.Position.ToNumerics() : Transform.TransformPoint(CenterOfMass);
 
+    /// <summary>World-space velocity in metres per second.</summary>
     [NotCopied]
     public Vector3 Velocity
     {
@@ -155,6 +159,7 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>The object's rotation as of the latest step; setting it turns the body at once.</summary>
     [NotCopied]
     public Quaternion Rotation
     {
@@ -206,8 +211,10 @@ public sealed class RigidBody : Component
         Changed();
     }
 
+    /// <summary>Puts the body to sleep until something touches or wakes it.</summary>
     public void Sleep() => Link?.Body.SetActivationState(false);
 
+    /// <summary>Wakes the body so the next step simulates it.</summary>
     public void WakeUp() => Link?.Body.SetActivationState(true);
 
     /// <summary>Adds a force through the centre of mass.</summary>
@@ -259,7 +266,11 @@ public sealed class RigidBody : Component
     {
         Guard.Finite(explosionForce, this, "ExplosionForce");
         Guard.Finite(explosionPosition, this, "ExplosionPosition");
-        PhysicsArgs.NotNegative(explosionRadius, this, "ExplosionRadius");
+        Guard.Finite(explosionRadius, this, "ExplosionRadius");
+        if (explosionRadius < 0f)
+        {
+            throw new ArgumentException($"ExplosionRadius of '{this}' must be 0 or more, not {explosionRadius}.", nameof(explosionRadius));
+        }
         Guard.Finite(upwardsModifier, this, "UpwardsModifier");
         Vector3 nearest = World.Physics.NearestPointOnBody(this, explosionPosition);
         float distance = Vector3.Distance(nearest, explosionPosition);

@@ -1,4 +1,5 @@
 using Jitter2.Collision.Shapes;
+using Longhaul.Host.Content;
 
 namespace Longhaul.Host.Physics;
 
@@ -15,7 +16,7 @@ public abstract class RoundCollider : Collider
         get => radius;
         set
         {
-            PhysicsArgs.Positive(value, this, nameof(Radius));
+            SettingCheck.Check(this, value);
             radius = value;
             Changed();
         }
@@ -28,12 +29,13 @@ public abstract class RoundCollider : Collider
         get => height;
         set
         {
-            PhysicsArgs.Positive(value, this, nameof(Height));
+            SettingCheck.Check(this, value);
             height = value;
             Changed();
         }
     }
 
+    /// <summary>The local axis the shape runs along.</summary>
     public ColliderAxis Direction
     {
         get;

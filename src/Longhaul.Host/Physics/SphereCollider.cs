@@ -1,4 +1,5 @@
 using Jitter2.Collision.Shapes;
+using Longhaul.Host.Content;
 
 namespace Longhaul.Host.Physics;
 
@@ -14,7 +15,7 @@ public sealed class SphereCollider : Collider
         get => radius;
         set
         {
-            PhysicsArgs.Positive(value, this, nameof(Radius));
+            SettingCheck.Check(this, value);
             radius = value;
             Changed();
         }

@@ -1,3 +1,4 @@
+using Longhaul.Host.Content;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Longhaul.Host.Physics;
@@ -41,31 +42,31 @@ public sealed class WheelCollider : Component
 
     /// <summary>Metres, more than 0.</summary>
     [Positive]
-    public float Radius { get => field; set { PhysicsArgs.Positive(value, this, nameof(Radius)); field = value; } } = 0.4f;
+    public float Radius { get => field; set { SettingCheck.Check(this, value); field = value; } } = 0.4f;
 
     /// <summary>Metres the wheel may drop below its object's position.</summary>
     [NotNegative]
-    public float SuspensionDistance { get => field; set { PhysicsArgs.NotNegative(value, this, nameof(SuspensionDistance)); field = value; } } = 0.3f;
+    public float SuspensionDistance { get => field; set { SettingCheck.Check(this, value); field = value; } } = 0.3f;
 
     /// <summary>N/m of compression.</summary>
     [NotNegative]
-    public float Spring { get => field; set { PhysicsArgs.NotNegative(value, this, nameof(Spring)); field = value; } } = 35000f;
+    public float Spring { get => field; set { SettingCheck.Check(this, value); field = value; } } = 35000f;
 
     /// <summary>N·s/m of compression speed.</summary>
     [NotNegative]
-    public float Damper { get => field; set { PhysicsArgs.NotNegative(value, this, nameof(Damper)); field = value; } } = 4500f;
+    public float Damper { get => field; set { SettingCheck.Check(this, value); field = value; } } = 4500f;
 
     /// <summary>Kilograms of the wheel itself (its spin inertia is that of a disc).</summary>
     [Positive]
-    public float Mass { get => field; set { PhysicsArgs.Positive(value, this, nameof(Mass)); field = value; } } = 20f;
+    public float Mass { get => field; set { SettingCheck.Check(this, value); field = value; } } = 20f;
 
     /// <summary>Tyre grip along the wheel's heading, as a friction coefficient.</summary>
     [NotNegative]
-    public float ForwardGrip { get => field; set { PhysicsArgs.NotNegative(value, this, nameof(ForwardGrip)); field = value; } } = 1f;
+    public float ForwardGrip { get => field; set { SettingCheck.Check(this, value); field = value; } } = 1f;
 
     /// <summary>Tyre grip across the wheel's heading, as a friction coefficient.</summary>
     [NotNegative]
-    public float SidewaysGrip { get => field; set { PhysicsArgs.NotNegative(value, this, nameof(SidewaysGrip)); field = value; } } = 1f;
+    public float SidewaysGrip { get => field; set { SettingCheck.Check(this, value); field = value; } } = 1f;
 
     /// <summary>Offset of the wheel's top-of-travel point in the body's frame.</summary>
     public Vector3 Center { get => field; set { Guard.Finite(value, this, nameof(Center)); field = value; } }
@@ -74,11 +75,13 @@ public sealed class WheelCollider : Component
     public float MotorTorque { get => field; set { Guard.Finite(value, this, nameof(MotorTorque)); field = value; } }
 
     /// <summary>Braking torque, N·m, 0 or more.</summary>
-    public float BrakeTorque { get => field; set { PhysicsArgs.NotNegative(value, this, nameof(BrakeTorque)); field = value; } }
+    [NotNegative]
+    public float BrakeTorque { get => field; set { SettingCheck.Check(this, value); field = value; } }
 
     /// <summary>Degrees about the body's up axis; positive steers right.</summary>
     public float SteerAngle { get => field; set { Guard.Finite(value, this, nameof(SteerAngle)); field = value; } }
 
+    /// <summary>The wheel touched the ground in the latest step.</summary>
     public bool IsGrounded => grounded;
 
     /// <summary>Wheel revolutions per minute (positive rolls forward).</summary>
@@ -87,8 +90,11 @@ public sealed class WheelCollider : Component
     /// <summary>Metres the suspension is compressed from fully extended.</summary>
     public float Compression => SuspensionDistance - travel;
 
+    /// <summary>The body the wheel pushes: the nearest one on its object or above it, or none.</summary>
     public RigidBody? AttachedRigidBody => IsAttached && !removed ? GetComponentInParent<RigidBody>(includeInactive: true) : null;
 
+    /// <summary>The wheel's touch with the ground in the latest step.</summary>
+    /// <returns>False, with a default hit, while the wheel is in the air.</returns>
     public bool GetGroundHit(out WheelHit hit)
     {
         hit = lastHit;

@@ -1,40 +1,48 @@
+using Longhaul.Host.Content;
+
 namespace Longhaul.Host.Rendering;
 
 /// <summary>
 /// A camera looking along its object's forward. The enabled camera on an active object with the highest
 /// <see cref="Depth"/> draws the main picture; others with a target texture draw into it.
 /// </summary>
-public sealed class Camera : RenderComponent
+public sealed partial class Camera : RenderComponent
 {
     private RenderTexture? targetTexture;
 
     /// <summary>Vertical field of view in degrees.</summary>
     [Range(1, 179)]
-    public float FieldOfView { get; set; } = 60f;
+    public float FieldOfView { get; set { SettingCheck.Check(this, value); field = value; } } = 60f;
 
+    /// <summary>Metres to the nearest surface drawn, more than 0.</summary>
     [Positive]
-    public float NearClip { get; set; } = 0.1f;
+    public float NearClip { get; set { SettingCheck.Check(this, value); field = value; } } = 0.1f;
 
+    /// <summary>Metres to the farthest surface drawn, more than 0 (the device keeps it past the near clip).</summary>
     [Positive]
-    public float FarClip { get; set; } = 1000f;
+    public float FarClip { get; set { SettingCheck.Check(this, value); field = value; } } = 1000f;
 
     /// <summary>The far clip the camera draws with: <see cref="FarClip"/>, cut to the player's draw distance (metres).</summary>
     public float DrawnFarClip => MathF.Min(FarClip, World.Settings.Current.Parts.DrawDistance);
 
+    /// <summary>What the camera fills its picture with before drawing.</summary>
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
 
+    /// <summary>The fill for <see cref="CameraClearFlags.SolidColor"/>.</summary>
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 1f);
 
     /// <summary>Order among cameras; the highest draws last (on top).</summary>
     public float Depth { get; set; }
 
+    /// <summary>A disabled camera draws nothing.</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>Draws without perspective, <see cref="OrthographicSize"/> metres up from the centre.</summary>
     public bool Orthographic { get; set; }
 
     /// <summary>Half the vertical size of an orthographic view, in metres.</summary>
     [Positive]
-    public float OrthographicSize { get; set; } = 5f;
+    public float OrthographicSize { get; set { SettingCheck.Check(this, value); field = value; } } = 5f;
 
     /// <summary>Layers this camera draws (bit per layer).</summary>
     public int CullingMask { get; set; } = -1;
@@ -44,11 +52,11 @@ public sealed class Camera : RenderComponent
     /// minimap that a raw image shows), with <see cref="TargetHeight"/>; 0 for none. Read when the texture is made.
     /// </summary>
     [Range(0, 4096)]
-    public int TargetWidth { get; set; }
+    public int TargetWidth { get; set { SettingCheck.Check(this, value); field = value; } }
 
     /// <summary>Height in pixels of the camera's own render texture; see <see cref="TargetWidth"/>.</summary>
     [Range(0, 4096)]
-    public int TargetHeight { get; set; }
+    public int TargetHeight { get; set { SettingCheck.Check(this, value); field = value; } }
 
     /// <summary>
     /// Draws into this render texture instead of the screen (a minimap, a flare batch), or none. Unless code sets
@@ -68,6 +76,7 @@ public sealed class Camera : RenderComponent
         set => targetTexture = value;
     }
 
+    /// <summary>Draws: enabled on an active object.</summary>
     public bool IsRendering => Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
 
     /// <summary>World-to-view matrix in the row-vector convention (view space: X right, Y up, Z forward).</summary>
@@ -76,7 +85,7 @@ public sealed class Camera : RenderComponent
             ? inv
             : Matrix4x4.Identity;
 
-    /// <summary>The world point under a screen pixel at <paramref name="distance"/> metres, with <paramref name="screen"/> in pixels from the bottom left.</summary>
+    /// <summary>The unit world direction from the camera through a screen pixel, <paramref name="screen"/> in pixels from the bottom left of a screen of <paramref name="screenSize"/>.</summary>
     public Vector3 ScreenToWorldDirection(Vector2 screen, Vector2 screenSize)
     {
         float aspect = screenSize.X / MathF.Max(1f, screenSize.Y);

@@ -24,6 +24,7 @@ public sealed class CameraDrawList
     private readonly List<MeshDrawItem> transparent = [];
     private readonly List<LineBatch> lines = [];
     private readonly List<WorldText> texts = [];
+    private readonly List<FlareItem> flares = [];
 
     internal CameraDrawList()
     {
@@ -41,20 +42,27 @@ public sealed class CameraDrawList
     /// <summary>Up to <see cref="MaxLamps"/> shining point and spot lights, nearest to the camera first.</summary>
     public IReadOnlyList<LampItem> Lamps => lamps;
 
+    /// <summary>Opaque meshes, nearest first.</summary>
     public IReadOnlyList<MeshDrawItem> Opaque => opaque;
 
+    /// <summary>Transparent meshes, farthest first.</summary>
     public IReadOnlyList<MeshDrawItem> Transparent => transparent;
 
+    /// <summary>The line batches of the shown line renderers on the layers the camera sees.</summary>
     public IReadOnlyList<LineBatch> Lines => lines;
 
     /// <summary>World texts shown on the layers the camera sees.</summary>
     public IReadOnlyList<WorldText> Texts => texts;
 
+    /// <summary>Lens flares in front of the camera on the layers it sees, drawn over the finished picture.</summary>
+    public IReadOnlyList<FlareItem> Flares => flares;
+
     /// <summary>True when the camera draws <paramref name="renderer"/> this frame.</summary>
     public bool Draws(MeshRenderer renderer) => IndexOf(opaque, renderer) >= 0 || IndexOf(transparent, renderer) >= 0;
 
     internal void Build(Camera camera, Light? sun, IReadOnlyList<RenderComponent> lights,
-        IReadOnlyList<RenderComponent> meshes, IReadOnlyList<RenderComponent> lineRenderers, IReadOnlyList<RenderComponent> worldTexts)
+        IReadOnlyList<RenderComponent> meshes, IReadOnlyList<RenderComponent> lineRenderers, IReadOnlyList<RenderComponent> worldTexts,
+        IReadOnlyList<RenderComponent> flareRenderers)
     {
         Camera = camera;
         Target = camera.TargetTexture;
@@ -64,6 +72,7 @@ public sealed class CameraDrawList
         CollectLamps(lights, eye);
         CollectMeshes(meshes, eye, mask);
         CollectLines(lineRenderers, mask);
+        CollectFlares(flareRenderers, mask);
         texts.Clear();
         for (int i = 0; i < worldTexts.Count; i++)
         {
@@ -123,6 +132,22 @@ public sealed class CameraDrawList
             {
                 Matrix4x4 toWorld = line.UseWorldSpace ? Matrix4x4.Identity : line.Transform.LocalToWorldMatrix;
                 lines.Add(new LineBatch(line, line.Positions, toWorld, line.Width, line.Color, line.Topology));
+            }
+        }
+    }
+
+    private void CollectFlares(IReadOnlyList<RenderComponent> flareRenderers, int mask)
+    {
+        flares.Clear();
+        Vector3 eye = Camera.Transform.Position;
+        Vector3 forward = Camera.Transform.Forward;
+        for (int i = 0; i < flareRenderers.Count; i++)
+        {
+            var flare = (FlareRenderer)flareRenderers[i];
+            Vector3 at = flare.Transform.Position;
+            if (flare.IsShown && Sees(mask, flare) && Vector3.Dot(at - eye, forward) > Camera.NearClip)
+            {
+                flares.Add(new FlareItem(flare, at, flare.Color, flare.Brightness, flare.Size));
             }
         }
     }

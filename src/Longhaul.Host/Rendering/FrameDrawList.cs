@@ -21,6 +21,12 @@ public sealed class FrameDrawList
     /// <summary>The list of the camera that draws to the screen (the last one), or none when no camera does.</summary>
     public CameraDrawList? Screen { get; private set; }
 
+    /// <summary>The render pipeline's steps for the frame's cameras, run by the device at their pass events; none before the pipeline ran.</summary>
+    public Pipeline.RenderStream? Passes { get; internal set; }
+
+    /// <summary>The screen shaders the passes draw through, by name; none before the pipeline ran.</summary>
+    public Pipeline.ShaderLibrary? Shaders { get; internal set; }
+
     /// <summary>Ambient light, sky colours and scene fog.</summary>
     public RenderSettings Settings { get; }
 

@@ -1,3 +1,5 @@
+using Longhaul.Host.Content;
+
 namespace Longhaul.Host.Rendering;
 
 /// <summary>
@@ -47,26 +49,33 @@ public sealed class LineRenderer : RenderComponent
 
     /// <summary>Width in metres, facing the camera; 0 draws a line one pixel wide at any distance.</summary>
     [NotNegative]
-    public float Width { get; set; }
+    public float Width { get; set { SettingCheck.Check(this, value); field = value; } }
 
+    /// <summary>The lines' colour; its alpha blends them.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>How the points join: one strip through them all, or separate pairs.</summary>
     public LineTopology Topology { get; set; } = LineTopology.Strip;
 
     /// <summary>The points are world positions; otherwise they move, turn and scale with the object.</summary>
     public bool UseWorldSpace { get; set; } = true;
 
+    /// <summary>A disabled line renderer draws nothing.</summary>
     public bool Enabled { get; set; } = true;
 
     /// <summary>Drawn: enabled on an active object, with a line to draw.</summary>
     public bool IsShown => Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy && count >= 2;
 
+    /// <summary>Point <paramref name="index"/>, 0 to <see cref="PositionCount"/> - 1.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The index is outside the points.</exception>
     public Vector3 GetPosition(int index)
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)count, nameof(index));
         return positions[index];
     }
 
+    /// <summary>Moves point <paramref name="index"/>, 0 to <see cref="PositionCount"/> - 1.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The index is outside the points.</exception>
     public void SetPosition(int index, Vector3 position)
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)count, nameof(index));

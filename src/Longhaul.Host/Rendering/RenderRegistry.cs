@@ -17,6 +17,7 @@ public sealed class RenderRegistry
     private readonly List<RenderComponent> meshes = [];
     private readonly List<RenderComponent> lines = [];
     private readonly List<RenderComponent> texts = [];
+    private readonly List<RenderComponent> flares = [];
     private readonly List<Camera> textureCameras = [];
 
     internal RenderRegistry(RenderSettings settings)
@@ -74,11 +75,11 @@ public sealed class RenderRegistry
         Light? sun = Sun();
         for (int i = 0; i < textureCameras.Count; i++)
         {
-            frame.Next(toScreen: false).Build(textureCameras[i], sun, lights, meshes, lines, texts);
+            frame.Next(toScreen: false).Build(textureCameras[i], sun, lights, meshes, lines, texts, flares);
         }
         if (main != null)
         {
-            frame.Next(toScreen: true).Build(main, sun, lights, meshes, lines, texts);
+            frame.Next(toScreen: true).Build(main, sun, lights, meshes, lines, texts, flares);
         }
         return frame;
     }
@@ -117,6 +118,7 @@ public sealed class RenderRegistry
         MeshRenderer => meshes,
         LineRenderer => lines,
         WorldText => texts,
+        FlareRenderer => flares,
         _ => throw new ArgumentException($"{component.GetType().Name} is not drawn by the host.", nameof(component)),
     };
 

@@ -12,10 +12,13 @@ public sealed class RenderSettings
     /// <summary>The colour near the horizon, blended toward <see cref="SkyColor"/> upward.</summary>
     public Color HorizonColor { get; set; } = new(0.75f, 0.82f, 0.9f, 1f);
 
+    /// <summary>Applies the scene fog when drawing.</summary>
     public bool Fog { get; set; }
 
+    /// <summary>How the fog grows with distance.</summary>
     public FogMode FogMode { get; set; } = FogMode.ExponentialSquared;
 
+    /// <summary>The colour far surfaces fade to.</summary>
     public Color FogColor { get; set; } = new(0.7f, 0.75f, 0.8f, 1f);
 
     /// <summary>Density for the exponential modes, per metre.</summary>

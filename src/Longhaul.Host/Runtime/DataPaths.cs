@@ -24,6 +24,7 @@ public static class DataPaths
     /// <summary>The folder <see cref="Resolve"/> would use, without touching the disk.</summary>
     /// <param name="environment">Looks up an environment variable; none when unset.</param>
     /// <param name="usesLocalApplicationData">The platform keeps application data in its own folder (Windows, macOS).</param>
+    /// <param name="commandLineDataDir">The --data-dir option, or none.</param>
     internal static string Choose(string? commandLineDataDir, Func<string, string?> environment, bool usesLocalApplicationData)
     {
         if (!string.IsNullOrEmpty(commandLineDataDir))

@@ -27,15 +27,19 @@ public sealed class GameTime
     /// <summary>Scaled seconds of this frame, also when read inside a physics step.</summary>
     public float FrameDeltaTime { get; private set; }
 
+    /// <summary>Real seconds since the last frame, whatever the time scale (pause menus, real-time effects).</summary>
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Scaled seconds since the world started; inside a physics step, the time of that step.</summary>
     public double Elapsed => InPhysicsStep ? FixedElapsed : FrameElapsed;
 
+    /// <summary>Scaled seconds of all frames so far, this one included.</summary>
     public double FrameElapsed { get; private set; }
 
+    /// <summary>Scaled seconds of all physics steps so far (the time of the latest step).</summary>
     public double FixedElapsed { get; private set; }
 
+    /// <summary>Real seconds since the world started.</summary>
     public double UnscaledElapsed { get; private set; }
 
     /// <summary>0 stops the game: no physics steps, scaled waits stand still.</summary>
@@ -48,11 +52,13 @@ public sealed class GameTime
     /// <summary>Frames per second the host should run at; -1 for as fast as the display allows.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>Frames begun since the world started; the first frame is 1.</summary>
     public long FrameCount { get; private set; }
 
     /// <summary>Physics steps run since the world started.</summary>
     public long StepCount { get; private set; }
 
+    /// <summary>A physics step is running now, so <see cref="DeltaTime"/> reads the step length.</summary>
     public bool InPhysicsStep { get; internal set; }
 
     private double accumulator;

@@ -10,6 +10,12 @@ namespace Longhaul.Host;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    /// <summary>A windowless world that loads the scene files under <paramref name="assetsRoot"/>, or those of <paramref name="scenes"/>.</summary>
+    /// <param name="frameSeconds">Real seconds each frame stands for.</param>
+    /// <param name="dataDirectory">The player's data folder (store, overrides), or none to keep everything in memory.</param>
+    /// <param name="scenes">Where scenes come from; none for the scene files.</param>
+    /// <param name="assetsRoot">The assets folder; none to look for the game's own.</param>
+    /// <param name="multiThreadedPhysics">Steps physics on several threads (same results).</param>
     public HeadlessHost(float frameSeconds = 1f / 60f, string? dataDirectory = null, ISceneSource? scenes = null,
         string? assetsRoot = null, bool multiThreadedPhysics = false)
     {
@@ -31,15 +37,19 @@ public sealed class HeadlessHost : IDisposable
         });
     }
 
+    /// <summary>The world being run.</summary>
     public World World { get; }
 
+    /// <summary>The input the frames read; script it before running them.</summary>
     public ScriptedInput Input { get; }
 
+    /// <summary>The device that keeps each frame's draw lists for tests to read.</summary>
     public HeadlessGraphicsDevice Device { get; }
 
     /// <summary>Real seconds each frame stands for.</summary>
     public float FrameSeconds { get; set; }
 
+    /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameSeconds"/> each.</summary>
     public void RunFrames(int frames)
     {
         for (int i = 0; i < frames; i++)
@@ -65,7 +75,9 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>Loads a scene now, as start-up does; false, with the error logged and on screen, when it fails its checks.</summary>
     public bool LoadScene(string name) => World.Scenes.LoadSceneNow(name);
 
+    /// <summary>Disposes the world (store written, physics and audio released).</summary>
     public void Dispose() => World.Dispose();
 }

@@ -6,6 +6,7 @@ public interface ISceneSource
     /// <summary>Scene names by build index; index 0 is the first scene of the game.</summary>
     IReadOnlyList<string> BuildList { get; }
 
+    /// <summary>A scene of this name exists (a NAME.scene.json for the file source).</summary>
     bool HasScene(string name);
 
     /// <summary>Reads and checks a scene completely; throws <see cref="SceneLoadException"/> before anything is made.</summary>
@@ -18,6 +19,7 @@ public interface ISceneSource
 /// <summary>A scene that passed every check and only needs its objects made.</summary>
 public interface IPreparedScene
 {
+    /// <summary>The scene's name.</summary>
     string Name { get; }
 
     /// <summary>Makes the scene's objects in <paramref name="scene"/>; returns the roots, not yet live.</summary>
@@ -27,15 +29,18 @@ public interface IPreparedScene
 /// <summary>A level file or template that cannot be loaded; the message names the file, the JSON path and what was expected.</summary>
 public sealed class SceneLoadException : Exception
 {
+    /// <summary>A load failure without a message.</summary>
     public SceneLoadException()
     {
     }
 
+    /// <summary>A load failure; <paramref name="message"/> names the file, the JSON path and what was expected.</summary>
     public SceneLoadException(string message)
         : base(message)
     {
     }
 
+    /// <summary>A load failure caused by <paramref name="inner"/> (an unreadable file).</summary>
     public SceneLoadException(string message, Exception inner)
         : base(message, inner)
     {

@@ -57,6 +57,12 @@ internal sealed class Lifecycle
     public void RefreshBehaviour(Behaviour b)
     {
         SceneObject so = b.SceneObject;
+        if (!b.Live && b.Enabled && so.ActiveInHierarchy && !b.IsDestroyed && Content.SettingCheck.FirstFault(b) is { } fault)
+        {
+            // A public field has no setter to refuse a bad value set by code, so the behaviour does not run on it.
+            world.Log.Error($"'{b}': {fault}; it stays switched off until the setting is mended and it is enabled again.");
+            b.SetEnabledSilently(false);
+        }
         if (so.ActiveInHierarchy && !b.Created)
         {
             b.Created = true;

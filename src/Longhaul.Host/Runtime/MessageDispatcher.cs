@@ -60,8 +60,10 @@ public static class MessageDispatcher
         }
         Type? argType = argument?.GetType();
         MethodInfo? fallback = null;
-        foreach (MethodInfo m in candidates)
+        // By index: a foreach over the interface would allocate an enumerator on every message.
+        for (int i = 0; i < candidates.Count; i++)
         {
+            MethodInfo m = candidates[i];
             ParameterInfo[] ps = m.GetParameters();
             if (argument == null && ps.Length == 0)
             {

@@ -9,9 +9,12 @@ public sealed class Scene
         BuildIndex = buildIndex;
     }
 
+    /// <summary>The scene's name, its file name without ".scene.json".</summary>
     public string Name { get; }
 
+    /// <summary>The index in the build list, or -1.</summary>
     public int BuildIndex { get; }
 
+    /// <summary>The scene's name.</summary>
     public override string ToString() => Name;
 }

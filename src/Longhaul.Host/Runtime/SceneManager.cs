@@ -15,18 +15,22 @@ public sealed class SceneManager
         Source = source ?? new Content.SceneFileSource(world.Options.AssetsRoot, world.Log);
     }
 
+    /// <summary>Where scenes and templates are read from.</summary>
     public ISceneSource Source { get; }
 
+    /// <summary>Scene names by build index; index 0 is the first scene of the game.</summary>
     public IReadOnlyList<string> BuildList => Source.BuildList;
 
     /// <summary>The name of the scene that is loaded now.</summary>
     public string ActiveSceneName => world.ActiveScene.Name;
 
+    /// <summary>The build index of the scene that is loaded now, or -1.</summary>
     public int ActiveSceneBuildIndex => world.ActiveScene.BuildIndex;
 
     /// <summary>The last load that failed its checks, or none.</summary>
     public string? LastError { get; private set; }
 
+    /// <summary>A scene of this name can be loaded.</summary>
     public bool HasScene(string name) => Source.HasScene(name);
 
     /// <summary>Replaces the loaded scene with <paramref name="name"/> at the end of this frame.</summary>

@@ -17,8 +17,10 @@ public sealed class Sequence
         stack.Push(routine);
     }
 
+    /// <summary>The behaviour that started the sequence and whose life it shares.</summary>
     public Behaviour Owner { get; }
 
+    /// <summary>Neither stopped nor run to its end.</summary>
     public bool IsRunning => !Stopped && !Finished;
 
     internal bool Stopped { get; private set; }
@@ -33,6 +35,7 @@ public sealed class Sequence
 
     internal IAsyncOperation? Operation { get; set; }
 
+    /// <summary>Stops the sequence before its next step; stopping a finished or stopped one does nothing.</summary>
     public void Stop()
     {
         MarkStopped();

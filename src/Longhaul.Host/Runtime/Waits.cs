@@ -20,23 +20,29 @@ public abstract class Wait
     public static WaitUntilDone Until(IAsyncOperation operation) => new(operation);
 }
 
+/// <summary>A wait of scaled seconds; the host times it from the frame it was yielded in.</summary>
 public sealed class WaitSeconds : Wait
 {
+    /// <summary>A wait of <paramref name="seconds"/> scaled seconds; a non-finite value waits one frame.</summary>
     public WaitSeconds(float seconds)
     {
         SecondsToWait = float.IsFinite(seconds) ? seconds : 0f;
     }
 
+    /// <summary>Scaled seconds to wait; 0 or less waits one frame.</summary>
     public float SecondsToWait { get; }
 }
 
+/// <summary>A wait until an operation (a download) is done, checked once a frame.</summary>
 public sealed class WaitUntilDone : Wait
 {
+    /// <summary>A wait for <paramref name="operation"/>.</summary>
     public WaitUntilDone(IAsyncOperation operation)
     {
         Operation = operation ?? throw new ArgumentNullException(nameof(operation));
     }
 
+    /// <summary>The operation waited for.</summary>
     public IAsyncOperation Operation { get; }
 }
 
@@ -51,5 +57,6 @@ internal sealed class WaitNextPhysicsStep : Wait
 /// <summary>Something a sequence can wait for, such as a download.</summary>
 public interface IAsyncOperation
 {
+    /// <summary>The operation has finished, successfully or not; a waiting sequence checks it once a frame, after <see cref="Behaviour.OnFrame"/>.</summary>
     bool IsDone { get; }
 }

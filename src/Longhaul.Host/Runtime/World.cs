@@ -2,6 +2,7 @@ using Longhaul.Host.Audio;
 using Longhaul.Host.Input;
 using Longhaul.Host.Physics;
 using Longhaul.Host.Rendering;
+using Longhaul.Host.Rendering.Pipeline;
 using Longhaul.Host.Settings;
 using Longhaul.Host.Storage;
 using Longhaul.Host.UI;
@@ -25,6 +26,8 @@ public sealed class World : IDisposable
     private readonly Dictionary<Type, object> services = [];
     private bool hasDestroyedObjects;
 
+    /// <summary>A world made with <paramref name="options"/>; unset options get the headless defaults.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="options"/> is none.</exception>
     public World(WorldOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -42,6 +45,7 @@ public sealed class World : IDisposable
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(this);
         UI = new UiSystem(this);
+        RenderPipeline = new RenderPipeline(this);
         Scenes = new SceneManager(this, options.Scenes);
         Settings.Attach(this);
         ActiveScene = new Scene("Untitled", -1);
@@ -63,27 +67,37 @@ public sealed class World : IDisposable
         "No world is running game code on this thread: class-level game state (coins, singletons, class events) " +
         "is only reachable from a hook, a sequence, a message, a scene load or inside World.Enter().");
 
+    /// <summary>What the world was made with.</summary>
     public WorldOptions Options { get; }
 
+    /// <summary>The clocks: scaled and real frame time, the fixed step, the time scale.</summary>
     public GameTime Time { get; } = new();
 
+    /// <summary>The log: console, longhaul.log in the data folder, and on-screen notices.</summary>
     public HostLog Log { get; }
 
+    /// <summary>The player's saved values; writes reach the file at the end of the frame they happen in.</summary>
     public PersistentStore Store { get; }
 
+    /// <summary>This frame's input, sampled in step 3 of <see cref="Tick"/>, before <see cref="Behaviour.OnFrame"/>.</summary>
     public InputState Input { get; }
 
     /// <summary>The player's settings and controls, read from the data folder when the world was made.</summary>
     public PlayerSettingsService Settings { get; }
 
+    /// <summary>Bodies, colliders, ray and overlap queries, layers and gravity; stepped on <see cref="GameTime.FixedDeltaTime"/>.</summary>
     public PhysicsWorld Physics { get; }
 
+    /// <summary>Voices, mixers, the player's volumes and the global pause; mixed once a frame after <see cref="Behaviour.OnLateFrame"/>.</summary>
     public AudioSystem Audio { get; }
 
+    /// <summary>Canvases, pointer events (dispatched right after input sampling) and the immediate-mode GUI.</summary>
     public UiSystem UI { get; }
 
+    /// <summary>Loads scenes; a load takes effect at the end of the frame it is asked in.</summary>
     public SceneManager Scenes { get; }
 
+    /// <summary>The device that draws each frame's draw lists (the window, or the headless device).</summary>
     public IGraphicsDevice Device { get; }
 
     /// <summary>Ambient light, sky colour and scene fog.</summary>
@@ -91,6 +105,9 @@ public sealed class World : IDisposable
 
     /// <summary>The live cameras, lights and renderers, and the draw lists of the latest frame.</summary>
     public RenderRegistry Rendering { get; }
+
+    /// <summary>The render pipeline: renderer features, passes, shaders, global shader values and immediate drawing.</summary>
+    public RenderPipeline RenderPipeline { get; }
 
     /// <summary>The scene new objects join.</summary>
     public Scene ActiveScene { get; internal set; }
@@ -107,9 +124,12 @@ public sealed class World : IDisposable
 
     internal SequenceScheduler Sequences { get; }
 
+    internal InputButtonDispatch InputButtons { get; } = new();
+
     /// <summary>Objects of the loaded scenes, active or not, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
 
+    /// <summary>Asks the program to quit after this frame (a menu's Quit button); the host reads <see cref="QuitRequested"/>.</summary>
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>
@@ -256,6 +276,7 @@ public sealed class World : IDisposable
         return null;
     }
 
+    /// <summary>Every active object with the tag, in creation order; a new list each call.</summary>
     public List<SceneObject> FindAllWithTag(string tag) =>
         objects.Where(so => so.ActiveInHierarchy && so.Tag == tag).ToList();
 
@@ -281,7 +302,15 @@ public sealed class World : IDisposable
         return null;
     }
 
-    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
+    /// <summary>
+    /// Runs one frame of <paramref name="realDeltaSeconds"/> of real time (negative or non-finite counts as 0), in this
+    /// order: the clocks; 0..N physics steps of <see cref="GameTime.FixedDeltaTime"/> (pending
+    /// <see cref="Behaviour.OnFirstFrame"/>, <see cref="Behaviour.OnPhysicsStep"/>, the simulation, volume and contact
+    /// hooks, sequences waiting for the step); input sampling and pointer events; pending first frames,
+    /// <see cref="Behaviour.OnFrame"/>, sequences waiting a frame, seconds or an operation,
+    /// <see cref="Behaviour.OnLateFrame"/>, audio; rendering; <see cref="Behaviour.OnGuiPass"/>; sequences waiting for
+    /// the end of the frame; then deferred destroys, the store's write and a pending scene load.
+    /// </summary>
     public void Tick(float realDeltaSeconds)
     {
         using WorldScope running = Enter();
@@ -303,6 +332,7 @@ public sealed class World : IDisposable
         // 3. Input.
         Input.Sample(Time);
         UI.ProcessPointer();
+        InputButtons.Dispatch(Input);
 
         // 4. Frame.
         Lifecycle.RunPendingFirstFrames();
@@ -312,7 +342,9 @@ public sealed class World : IDisposable
         Audio.Update();
 
         // 5. Rendering, 6. immediate-mode GUI.
-        Device.RenderFrame(Rendering.Build(Device.WantsDrawLists));
+        FrameDrawList frame = Rendering.Build(Device.WantsDrawLists);
+        RenderPipeline.RenderFrame(frame, Input.ScreenSize);
+        Device.RenderFrame(frame);
         UI.Gui.BeginPass();
         Calls.RunList<HookInvoker.Gui>(Lifecycle.GuiList);
         Device.RenderGui(UI.BuildGuiFrame());
@@ -382,6 +414,7 @@ public sealed class World : IDisposable
         hasDestroyedObjects = false;
     }
 
+    /// <summary>Writes the store and releases physics, audio and the log file.</summary>
     public void Dispose()
     {
         Store.Dispose();

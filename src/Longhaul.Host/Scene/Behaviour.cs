@@ -46,14 +46,19 @@ public abstract class Behaviour : Component
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && IsAttached && SceneObject.ActiveInHierarchy && !IsDestroyed;
 
+    /// <summary>The world's clocks (<see cref="World.Time"/>).</summary>
     protected GameTime Time => World.Time;
 
+    /// <summary>This frame's input (<see cref="World.Input"/>), sampled before <see cref="OnFrame"/>.</summary>
     protected Input.InputState Input => World.Input;
 
+    /// <summary>The player's saved values (<see cref="World.Store"/>).</summary>
     protected Storage.PersistentStore Store => World.Store;
 
+    /// <summary>Loads scenes (<see cref="World.Scenes"/>); a load takes effect at the end of the frame.</summary>
     protected SceneManager Scenes => World.Scenes;
 
+    /// <summary>The world's log (<see cref="World.Log"/>).</summary>
     protected HostLog Log => World.Log;
 
     /// <summary>Once, when the object is first active (whether or not the behaviour is enabled).</summary>
@@ -71,10 +76,19 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>
+    /// Once a frame on every live behaviour, after the frame's physics steps and input sampling and before sequences
+    /// waiting for a frame or for seconds resume. <see cref="GameTime.DeltaTime"/> reads the frame's scaled seconds (0 while
+    /// the time scale is 0). The order among behaviours is the order they went live; do not rely on it.
+    /// </summary>
     protected internal virtual void OnFrame()
     {
     }
 
+    /// <summary>
+    /// Once a frame on every live behaviour, after every <see cref="OnFrame"/> and the frame's sequence resumes, and
+    /// before audio and rendering: the place to follow what others moved this frame (a camera after its target).
+    /// </summary>
     protected internal virtual void OnLateFrame()
     {
     }
@@ -84,18 +98,39 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>
+    /// In the physics step in which a trigger collider and another collider begin to overlap, on the behaviours of each
+    /// side's object and of its body's object, after the simulation moved. At least one side has a rigid body.
+    /// </summary>
+    /// <param name="other">The other side's collider (the trigger, when this side is the one that entered).</param>
     protected internal virtual void OnVolumeEnter(Collider other)
     {
     }
 
+    /// <summary>
+    /// In every physics step while the overlap lasts, the step of the enter included (right after it), on the same
+    /// behaviours as <see cref="OnVolumeEnter"/>. Runs often: keep it light.
+    /// </summary>
+    /// <param name="other">The other side's collider.</param>
     protected internal virtual void OnVolumeStay(Collider other)
     {
     }
 
+    /// <summary>
+    /// In the physics step in which an overlap reported by <see cref="OnVolumeEnter"/> ends; a step's exits come before
+    /// its enters. A collider that is deactivated or destroyed while overlapping reports no exit, so a behaviour that
+    /// keeps the other side must check <see cref="Component.IsDestroyed"/>.
+    /// </summary>
+    /// <param name="other">The other side's collider.</param>
     protected internal virtual void OnVolumeExit(Collider other)
     {
     }
 
+    /// <summary>
+    /// In the physics step in which two solid colliders start to touch, once per touch, to the behaviours of both sides
+    /// (each side's object and its body's object). Not repeated while they stay in touch.
+    /// </summary>
+    /// <param name="contact">This side's view of the touch: the other collider and body, the relative velocity and the points; safe to keep.</param>
     protected internal virtual void OnContact(Contact contact)
     {
     }
@@ -176,6 +211,7 @@ public abstract class Behaviour : Component
         }
     }
 
+    /// <summary>A copy of <paramref name="original"/> and its children at a world pose; see <see cref="World.Instantiate(SceneObject, Vector3, Quaternion, Transform)"/>.</summary>
     protected SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation) =>
         World.Instantiate(original, position, rotation);
 

@@ -1,7 +1,7 @@
 namespace Longhaul.Host;
 
 /// <summary>Maps the objects and components of a copied tree to their copies, so references inside the tree follow the copy.</summary>
-public sealed class CloneMap
+internal sealed class CloneMap
 {
     private readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
 

@@ -6,6 +6,7 @@ namespace Longhaul.Host;
 /// </summary>
 public sealed class SceneObject
 {
+    /// <summary>The tag of an object that was given none.</summary>
     public const string Untagged = "Untagged";
 
     private readonly List<Component> components = [];
@@ -20,10 +21,13 @@ public sealed class SceneObject
         Transform = new Transform(this);
     }
 
+    /// <summary>The world the object lives in, for its whole life.</summary>
     public World World { get; }
 
+    /// <summary>The object's name; names need not be unique.</summary>
     public string Name { get; set; }
 
+    /// <summary>A free label that lookups by tag match exactly (<see cref="Untagged"/> by default).</summary>
     public string Tag { get; set; } = Untagged;
 
     /// <summary>The physics layer, 0..31. Layer 2 ignores rays.</summary>
@@ -40,6 +44,7 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>The object's position, rotation, scale and place in the hierarchy.</summary>
     public Transform Transform { get; }
 
     /// <summary>The loaded scene the object belongs to; none for a template kept for copying.</summary>
@@ -48,6 +53,7 @@ public sealed class SceneObject
     /// <summary>A template or other prototype: never active, never found by scene lookups.</summary>
     public bool IsAsset => Scene == null;
 
+    /// <summary>The object was destroyed (at the end of the frame of its destroy); every lookup on it returns none.</summary>
     public bool IsDestroyed { get; private set; }
 
     /// <summary>The object's own active flag.</summary>
@@ -56,12 +62,14 @@ public sealed class SceneObject
     /// <summary>Active itself and all of its parents are active (and not an asset).</summary>
     public bool ActiveInHierarchy { get; internal set; }
 
+    /// <summary>The components in the order they were added, destroyed ones included until their removal.</summary>
     public IReadOnlyList<Component> Components => components;
 
     internal bool PendingDestroy { get; set; }
 
     internal bool ActivityFrozen { get; set; }
 
+    /// <summary>The tag equals <paramref name="tag"/> (ordinal).</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>Sets the object's own active flag; hooks run at once for every behaviour whose activity changes.</summary>
@@ -86,8 +94,11 @@ public sealed class SceneObject
         return Transform.Parent == null || Transform.Parent.SceneObject.ActiveInHierarchy;
     }
 
+    /// <summary>Adds a new T; its hooks run at once if the object is active (<see cref="Behaviour.OnCreate"/>, <see cref="Behaviour.OnActivate"/>).</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
+    /// <summary>Adds a new component of <paramref name="type"/>, as <see cref="AddComponent{T}"/>.</summary>
+    /// <exception cref="ArgumentException"><paramref name="type"/> is not a concrete component type.</exception>
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
@@ -116,6 +127,7 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>The first live component of type T on this object, or none (also on a destroyed object).</summary>
     public T? GetComponent<T>() where T : class
     {
         if (IsDestroyed)
@@ -132,6 +144,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>The first live component of <paramref name="type"/> on this object, or none.</summary>
     public Component? GetComponent(Type type)
     {
         if (IsDestroyed)
@@ -148,6 +161,8 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>The first live component of type T on this object.</summary>
+    /// <returns>False, with none in <paramref name="component"/>, when there is none.</returns>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
@@ -170,6 +185,7 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>A new list of every live component of type T on this object.</summary>
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
@@ -200,6 +216,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Appends every live T on this object and its descendants (depth first) to <paramref name="results"/>; inactive objects only when asked.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (IsDestroyed || (!includeInactive && !ActiveInHierarchy))
@@ -213,6 +230,7 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>A new list of every live T on this object and its descendants (depth first); inactive objects only when asked.</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -286,5 +304,6 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>The object's name.</summary>
     public override string ToString() => Name;
 }

@@ -19,17 +19,22 @@ public sealed class Transform
         SceneObject = owner;
     }
 
+    /// <summary>The object this transform belongs to.</summary>
     public SceneObject SceneObject { get; }
 
+    /// <summary>The parent transform, or none for a root.</summary>
     public Transform? Parent { get; private set; }
 
+    /// <summary>The children in order.</summary>
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>How many children there are.</summary>
     public int ChildCount => children.Count;
 
     /// <summary>Grows whenever this transform's world pose may have changed (its own or an ancestor's change).</summary>
     public long PoseVersion { get; private set; }
 
+    /// <summary>The topmost ancestor (this transform for a root).</summary>
     public Transform Root
     {
         get
@@ -43,6 +48,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Position relative to the parent, in the parent's scaled units; finite.</summary>
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -54,6 +60,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Rotation relative to the parent; normalised when set, finite.</summary>
     public Quaternion LocalRotation
     {
         get => localRotation;
@@ -65,6 +72,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Scale relative to the parent; finite.</summary>
     public Vector3 LocalScale
     {
         get => localScale;
@@ -83,6 +91,7 @@ public sealed class Transform
         set => LocalRotation = MathUtil.Euler(value);
     }
 
+    /// <summary>World position in metres; setting it keeps the rotation and scale.</summary>
     public Vector3 Position
     {
         get
@@ -98,6 +107,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>World rotation; setting it keeps the position.</summary>
     public Quaternion Rotation
     {
         get
@@ -135,10 +145,13 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The world direction of local +X (unit length).</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
+    /// <summary>The world direction of local +Y (unit length).</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>The world direction of local +Z (unit length); setting it turns the object to face that way, up as near world up as it can.</summary>
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
@@ -155,28 +168,35 @@ public sealed class Transform
         }
     }
 
+    /// <summary>World-to-local matrix in the row-vector convention; identity when the scale makes it singular.</summary>
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out Matrix4x4 inv) ? inv : Matrix4x4.Identity;
 
+    /// <summary>A local point in world space (scale, rotation and position applied).</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
 
+    /// <summary>A world point in local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
 
     /// <summary>Rotates a direction from local to world space (scale is ignored).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
+    /// <summary>A world direction in local space (rotation only; length kept).</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     /// <summary>Transforms a vector by rotation and scale, without translation.</summary>
     public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorldMatrix);
 
+    /// <summary>A world vector in local space (scale and rotation, no position).</summary>
     public Vector3 InverseTransformVector(Vector3 world) => Vector3.TransformNormal(world, WorldToLocalMatrix);
 
+    /// <summary>Sets the world position, then the world rotation.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
         Rotation = rotation;
     }
 
+    /// <summary>Sets the local position and rotation together (one change for the hierarchy).</summary>
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Guard.Finite(position, SceneObject, nameof(LocalPosition));
@@ -186,6 +206,7 @@ public sealed class Transform
         MarkDirty();
     }
 
+    /// <summary>Moves by <paramref name="delta"/>: along the local axes (rotation applied, not scale), or the world axes with <paramref name="worldSpace"/>.</summary>
     public void Translate(Vector3 delta, bool worldSpace = false) =>
         Position += worldSpace ? delta : TransformDirection(delta);
 
@@ -211,8 +232,10 @@ public sealed class Transform
         Rotation = q * Rotation;
     }
 
+    /// <summary>Turns so that local +Z points at a world point, up as near world up as it can; nothing when the point is here.</summary>
     public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Vector3.UnitY);
 
+    /// <summary>Turns so that local +Z points at a world point, with local up as near <paramref name="worldUp"/> as it can; nothing when the point is here.</summary>
     public void LookAt(Vector3 worldTarget, Vector3 worldUp)
     {
         Vector3 dir = worldTarget - Position;
@@ -224,6 +247,8 @@ public sealed class Transform
 
     /// <summary>Moves this transform under <paramref name="parent"/> (none for a root).</summary>
     /// <param name="worldPositionStays">Keep the world pose (true) or the local values (false).</param>
+    /// <param name="parent">The new parent, or none for a root; it must be in the same world and not below this transform.</param>
+    /// <exception cref="InvalidOperationException">The parent is in another world or is a descendant of this transform.</exception>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == Parent)
@@ -258,10 +283,13 @@ public sealed class Transform
         SceneObject.OnParentChanged();
     }
 
+    /// <summary>The child at <paramref name="index"/>, 0 to <see cref="ChildCount"/> - 1.</summary>
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>The place of this transform among its parent's children; 0 for a root.</summary>
     public int GetSiblingIndex() => Parent == null ? 0 : Parent.children.IndexOf(this);
 
+    /// <summary>This transform is <paramref name="other"/> or lies below it.</summary>
     public bool IsChildOf(Transform other)
     {
         for (Transform? t = this; t != null; t = t.Parent)

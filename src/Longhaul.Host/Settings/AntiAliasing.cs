@@ -3,6 +3,7 @@ namespace Longhaul.Host.Settings;
 /// <summary>How the renderer smooths the edges of the 3D scene.</summary>
 public enum AntiAliasing
 {
+    /// <summary>Edges as rasterised.</summary>
     Off,
 
     /// <summary>A screen-space filter over the finished picture: cheap, slightly soft.</summary>

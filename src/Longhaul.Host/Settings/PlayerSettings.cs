@@ -13,6 +13,7 @@ public sealed record PlayerSettings
     /// <inheritdoc cref="WindowWidth"/>
     public int WindowHeight { get; init; } = 720;
 
+    /// <summary>Framed, fullscreen or borderless.</summary>
     public WindowMode WindowMode { get; init; } = WindowMode.Windowed;
 
     /// <summary>Frames wait for the monitor's refresh (no tearing).</summary>
@@ -42,6 +43,7 @@ public sealed record PlayerSettings
     /// <summary>Moving the mouse up looks down.</summary>
     public bool InvertMouse { get; init; }
 
+    /// <summary>The controls the player uses: keys and mouse, a gamepad or the on-screen controls.</summary>
     public ControlDevice Controls { get; init; } = ControlDevice.Keyboard;
 
     /// <summary>Multiplies the size of every canvas.</summary>

@@ -1,6 +1,9 @@
 namespace Longhaul.Host.Settings;
 
 /// <summary>The parts of the picture's quality that a preset sets together.</summary>
+/// <param name="Shadows">How sharp the shadows are.</param>
+/// <param name="Effects">The screen effects (fog, light shafts) are drawn.</param>
+/// <param name="AntiAliasing">How the 3D scene's edges are smoothed.</param>
 /// <param name="DrawDistance">Metres: the cameras' far clip at most this.</param>
 public readonly record struct QualityParts(ShadowQuality Shadows, bool Effects, AntiAliasing AntiAliasing, float DrawDistance)
 {

@@ -28,6 +28,8 @@ public sealed class PersistentStore : IDisposable
     }
 
     /// <param name="createFile">Opens a new, empty file for writing; tests pass one that fails as a full disk does.</param>
+    /// <param name="filePath">The store file, or none to keep the values in memory only.</param>
+    /// <param name="log">Gets what happened to damaged files and failed writes.</param>
     internal PersistentStore(string? filePath, HostLog log, Func<string, FileStream> createFile)
     {
         ArgumentNullException.ThrowIfNull(log);
@@ -47,7 +49,7 @@ public sealed class PersistentStore : IDisposable
     public string? FilePath { get; }
 
     /// <summary>True while the latest write to the file failed and the values are only in memory.</summary>
-    public bool IsWriteFailing => failing;
+    internal bool IsWriteFailing => failing;
 
     /// <summary>True when <paramref name="key"/> holds a value of any kind.</summary>
     public bool HasKey(string key) => values.ContainsKey(key);
@@ -94,7 +96,7 @@ public sealed class PersistentStore : IDisposable
     /// every frame). Never throws for a failing disk: the failure is logged, the player told once per run of
     /// failures, and the write tried again at the next call.
     /// </summary>
-    public void FlushIfDirty()
+    internal void FlushIfDirty()
     {
         if (!dirty)
         {

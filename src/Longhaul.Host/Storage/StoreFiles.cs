@@ -10,6 +10,7 @@ internal sealed class StoreFiles
     private readonly Func<string, FileStream> createFile;
 
     /// <param name="createFile">Opens a new, empty file for writing (tests pass one that runs out of space).</param>
+    /// <param name="mainPath">The store file; the scratch and backup files sit beside it.</param>
     public StoreFiles(string mainPath, Func<string, FileStream> createFile)
     {
         MainPath = Path.GetFullPath(mainPath);

@@ -15,6 +15,8 @@ namespace Longhaul.Host.Storage;
 internal static class StoreRecovery
 {
     /// <param name="rewrite">True when the values did not come from the store file, so it should be written again.</param>
+    /// <param name="files">The store, scratch and backup files to read.</param>
+    /// <param name="log">Gets every file moved aside and what was used instead.</param>
     public static StoreSnapshot Load(StoreFiles files, HostLog log, out bool rewrite)
     {
         rewrite = false;

@@ -4,7 +4,7 @@ namespace Longhaul.Host.Storage;
 /// One stored value with its kind. Two values are equal only when they are the same to the bit
 /// (so -0 differs from 0): the store uses this to tell a real change from a repeated write.
 /// </summary>
-public readonly record struct StoreValue(StoreValueKind Kind, int Int, float Float, string? String)
+internal readonly record struct StoreValue(StoreValueKind Kind, int Int, float Float, string? String)
 {
     public static StoreValue Of(int v) => new(StoreValueKind.Int, v, 0f, null);
 

@@ -1,7 +1,7 @@
 namespace Longhaul.Host.Storage;
 
 /// <summary>What a stored value is; a key keeps the kind it was last written with, also across runs.</summary>
-public enum StoreValueKind
+internal enum StoreValueKind
 {
     Int,
     Float,

@@ -6,14 +6,19 @@ namespace Longhaul.Host.UI;
 /// </summary>
 public sealed class BindingArgument : IBoundArgument
 {
+    /// <summary>Which value the call passes.</summary>
     public BindingArgumentKind Kind { get; set; }
 
+    /// <summary>The value passed when <see cref="Kind"/> is Int.</summary>
     public int Int { get; set; }
 
+    /// <summary>The value passed when <see cref="Kind"/> is Float.</summary>
     public float Float { get; set; }
 
+    /// <summary>The value passed when <see cref="Kind"/> is Bool.</summary>
     public bool Bool { get; set; }
 
+    /// <summary>The value passed when <see cref="Kind"/> is String.</summary>
     public string String { get; set; } = "";
 
     /// <summary>The parameter type the bound method must take; none for a call without argument.</summary>

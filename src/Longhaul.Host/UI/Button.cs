@@ -8,6 +8,7 @@ public sealed class Button : UiElement, IPointerClickHandler
     /// <summary>A button that is not interactable shows its disabled look and ignores clicks.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The fill of each look.</summary>
     public ControlColors Colors { get; set; } = new();
 
     /// <summary>An image file under assets/textures tinted by the look's colour, or none for a plain face.</summary>

@@ -3,6 +3,7 @@ namespace Longhaul.Host.UI;
 /// <summary>Which of its looks a control shows.</summary>
 public enum ButtonLook
 {
+    /// <summary>Idle and interactable.</summary>
     Normal,
 
     /// <summary>The mouse is over it.</summary>

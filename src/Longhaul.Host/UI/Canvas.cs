@@ -1,3 +1,5 @@
+using Longhaul.Host.Content;
+
 namespace Longhaul.Host.UI;
 
 /// <summary>
@@ -10,19 +12,20 @@ public sealed class Canvas : Component
 
     /// <summary>Width in canvas units that the layout was made for.</summary>
     [Positive]
-    public float ReferenceWidth { get; set; } = 1280f;
+    public float ReferenceWidth { get; set { SettingCheck.Check(this, value); field = value; } } = 1280f;
 
     /// <summary>Height in canvas units that the layout was made for.</summary>
     [Positive]
-    public float ReferenceHeight { get; set; } = 720f;
+    public float ReferenceHeight { get; set { SettingCheck.Check(this, value); field = value; } } = 720f;
 
     /// <summary>0 scales with the window's width, 1 with its height, between them with a blend of both (in log space).</summary>
     [Range(0, 1)]
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
+    public float MatchWidthOrHeight { get; set { SettingCheck.Check(this, value); field = value; } } = 0.5f;
 
     /// <summary>Canvases with a higher order draw later, on top, and are hit first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>A disabled canvas draws nothing and takes no pointers.</summary>
     public bool Enabled { get; set; } = true;
 
     /// <summary>A menu: while this canvas shows, the cursor is free even if the game asked to lock it.</summary>

@@ -1,5 +1,6 @@
 namespace Longhaul.Host.UI;
 
+/// <summary>What a GUI draw command draws.</summary>
 public enum GuiCommandKind
 {
     /// <summary>Text in a rectangle, aligned and optionally wrapped.</summary>

@@ -6,5 +6,7 @@ namespace Longhaul.Host.UI;
 /// </summary>
 public interface IDragHandler
 {
+    /// <summary>Each movement of the dragging pointer, in the frame it happens.</summary>
+    /// <param name="e">Where the pointer is, which pointer it is and how far it moved.</param>
     void OnDrag(PointerEvent e);
 }

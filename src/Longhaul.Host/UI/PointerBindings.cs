@@ -6,8 +6,10 @@ namespace Longhaul.Host.UI;
 /// </summary>
 public sealed class PointerBindings : Component, IPointerDownHandler, IPointerUpHandler
 {
+    /// <summary>Calls made when a pointer goes down on the object, in order.</summary>
     public List<UiBinding> OnDown { get; set; } = [];
 
+    /// <summary>Calls made when that pointer comes up again (anywhere), in order.</summary>
     public List<UiBinding> OnUp { get; set; } = [];
 
     void IPointerDownHandler.OnPointerDown(PointerEvent e) => UiBinding.InvokeAll(OnDown, this, null);

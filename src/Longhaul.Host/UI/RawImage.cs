@@ -9,6 +9,7 @@ namespace Longhaul.Host.UI;
 /// </summary>
 public sealed class RawImage : UiElement
 {
+    /// <summary>The tint multiplied into the texture; white shows it as drawn.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>The camera whose target texture is shown, when <see cref="Texture"/> is none.</summary>

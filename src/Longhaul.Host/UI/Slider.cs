@@ -8,8 +8,10 @@ public sealed class Slider : UiElement, IPointerDownHandler, IDragHandler, INoDr
 {
     private float requested;
 
+    /// <summary>The value at the left end.</summary>
     public float MinValue { get; set; }
 
+    /// <summary>The value at the right end.</summary>
     public float MaxValue { get; set; } = 1f;
 
     /// <summary>The value is rounded to a whole number (halves away from zero).</summary>
@@ -34,17 +36,22 @@ public sealed class Slider : UiElement, IPointerDownHandler, IDragHandler, INoDr
     /// <summary>Shows its value with the normal look but ignores pointers (a gauge).</summary>
     public bool ReadOnly { get; set; }
 
+    /// <summary>The colour of the unfilled bar.</summary>
     public Color BackgroundColor { get; set; } = new(0.1f, 0.12f, 0.15f, 0.85f);
 
+    /// <summary>The colour of the filled part, left of the value.</summary>
     public Color FillColor { get; set; } = new(0.25f, 0.6f, 0.95f, 1f);
 
+    /// <summary>The colour of the handle.</summary>
     public Color HandleColor { get; set; } = new(0.92f, 0.94f, 0.96f, 1f);
 
+    /// <summary>Draws the handle at the value.</summary>
     public bool ShowHandle { get; set; } = true;
 
     /// <summary>Calls made when the value changes, in order (a <see cref="BindingArgumentKind.SliderValue"/> argument passes the new value).</summary>
     public List<UiBinding> OnValueChanged { get; set; } = [];
 
+    /// <summary>Raised after the bindings when the value changes (not by <see cref="SetValueWithoutNotify"/>), with the new value.</summary>
     public event Action<float>? ValueChanged;
 
     /// <summary>Sets the value without announcing it.</summary>

@@ -1,5 +1,6 @@
 namespace Longhaul.Host.UI;
 
+/// <summary>The anchor of an alignment as fractions of a box.</summary>
 public static class TextAlignmentExtensions
 {
     /// <summary>0 left, 0.5 centre, 1 right.</summary>

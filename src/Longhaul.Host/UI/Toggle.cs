@@ -15,17 +15,22 @@ public sealed class Toggle : UiElement, IPointerClickHandler
     /// <summary>A toggle that is not interactable shows its disabled look and ignores clicks.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The box's fill of each look.</summary>
     public ControlColors Colors { get; set; } = new();
 
+    /// <summary>The colour of the check mark.</summary>
     public Color CheckColor { get; set; } = new(0.3f, 0.85f, 0.45f, 1f);
 
     /// <summary>Calls made when the flag changes, in order (a <see cref="BindingArgumentKind.ToggleValue"/> argument passes the new flag).</summary>
     public List<UiBinding> OnValueChanged { get; set; } = [];
 
+    /// <summary>Raised after the bindings when the flag changes (not by <see cref="SetIsOnWithoutNotify"/>), with the new flag.</summary>
     public event Action<bool>? ValueChanged;
 
+    /// <summary>The look the toggle shows now.</summary>
     public ButtonLook Look => World.UI.LookOf(this, Interactable);
 
+    /// <summary>Sets the flag without calling the bindings or <see cref="ValueChanged"/>.</summary>
     public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
 
     void IPointerClickHandler.OnPointerClick(PointerEvent e)

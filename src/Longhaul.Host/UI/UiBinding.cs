@@ -10,9 +10,11 @@ public sealed class UiBinding
     /// <summary>The object whose behaviours receive the call.</summary>
     public SceneObject? Target { get; set; }
 
+    /// <summary>The public method to call on the target's behaviours; the loader checks it exists and takes <see cref="Argument"/>.</summary>
     [BoundMethod(nameof(Target), nameof(Argument))]
     public string Method { get; set; } = "";
 
+    /// <summary>What the call passes.</summary>
     public BindingArgument Argument { get; set; } = new();
 
     /// <summary>A binding made in code: the method with a fixed argument (none, int, float, bool or string).</summary>

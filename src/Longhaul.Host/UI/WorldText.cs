@@ -1,3 +1,4 @@
+using Longhaul.Host.Content;
 using Longhaul.Host.Rendering;
 
 namespace Longhaul.Host.UI;
@@ -8,21 +9,26 @@ namespace Longhaul.Host.UI;
 /// </summary>
 public sealed class WorldText : RenderComponent
 {
+    /// <summary>The text; empty shows nothing.</summary>
     public string Text { get; set; } = "";
 
+    /// <summary>The text's colour; its alpha fades it.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Height of a line of text in metres.</summary>
     [Positive]
-    public float CharacterSize { get; set; } = 0.25f;
+    public float CharacterSize { get; set { SettingCheck.Check(this, value); field = value; } } = 0.25f;
 
     /// <summary>Where the object's origin sits in the text's block (MiddleCenter centres the text on it).</summary>
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
 
+    /// <summary>Which way the readable side looks.</summary>
     public WorldTextFacing Facing { get; set; } = WorldTextFacing.ObjectForward;
 
+    /// <summary>A disabled text is not drawn.</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>Drawn: enabled, on an active object, with some text.</summary>
     public bool IsShown => Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy && Text.Length > 0;
 
     /// <summary>

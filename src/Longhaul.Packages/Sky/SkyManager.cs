@@ -12,6 +12,9 @@ public sealed class SkyManager : Behaviour
 {
     private const double SecondsPerHour = 3600.0;
 
+    /// <summary>Metres from the world's origin at which the sun and moon objects stand: far beyond any level.</summary>
+    public const float BodyDistance = 20000f;
+
     private double secondsOfDay;
     private Light? sunInUse;
     private Light? moonInUse;
@@ -193,6 +196,8 @@ public sealed class SkyManager : Behaviour
             return;
         }
         float share = SunPath.LightAtHeight(towardBody.Y);
+        // Far out along its direction, so that screen effects find the body where a camera sees it in the sky.
+        light.Transform.Position = towardBody * BodyDistance;
         light.Transform.Rotation = MathUtil.LookRotation(-towardBody);
         light.Color = color;
         light.Intensity = peakIntensity * share;

@@ -3,8 +3,10 @@ using Longhaul.Packages.Sky;
 namespace Longhaul.Packages.Vehicle;
 
 /// <summary>
-/// Beside a car controller: switches its low beams to match the sky at the start, on at nightfall and off at sunrise.
-/// Between those moments the driver's own switch stands. Without a sky it does nothing.
+/// Beside a car controller: switches its low beams to match the sky at the start, on at nightfall and off at sunrise,
+/// whether anybody drives or not. Between those moments the driver's own switch stands. Without a sky it does nothing.
+/// Meant for scenes without level rules (a test track); a level whose rules follow day and night for the vehicle the
+/// player drives leaves it off, or a parked truck would light up at dusk.
 /// </summary>
 public sealed class AutoHeadlights : Behaviour
 {

@@ -79,8 +79,11 @@ internal static class LonghaulProcess
         }
     }
 
-    /// <summary>An X display the window can open on (the window library speaks X11 only).</summary>
-    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+    /// <summary>Why a window test cannot run here, or none when there is an X display (the window library speaks X11 only).</summary>
+    public static string? NoDisplayReason =>
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            ? "No X display (DISPLAY is not set): run the tests under xvfb-run to include the window tests."
+            : null;
 
     private static string DotnetHost() =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";

@@ -22,14 +22,9 @@ public class SkyDrawingSmokeTests(ITestOutputHelper output)
         ] }
         """;
 
-    [Fact]
+    [WindowFact]
     public void FogTintsFarSurfacesAndRainDrawsStreaks()
     {
-        if (!LonghaulProcess.HasDisplay)
-        {
-            output.WriteLine("No X DISPLAY: the window test did not run. Run the tests under xvfb-run to include it.");
-            return;
-        }
         (Color dryBox, int dryStreaks) = Render(Scene("Clear", fog: false));
         (Color wetBox, int wetStreaks) = Render(Scene("HeavyRain", fog: true));
         output.WriteLine($"box dry {dryBox}, wet {wetBox}; streak pixels dry {dryStreaks}, wet {wetStreaks}");
@@ -43,50 +38,24 @@ public class SkyDrawingSmokeTests(ITestOutputHelper output)
     /// <summary>The colour at the centre of the picture (the box) and how many pixels above the box are not black.</summary>
     private static (Color Box, int LitAbove) Render(string sceneJson)
     {
-        string assets = Path.Combine(Path.GetTempPath(), $"longhaul-sky-{Guid.NewGuid():N}");
-        string png = Path.Combine(assets, "shot.png");
+        Image image = SceneShot.Render(sceneJson, Width, Height);
         try
         {
-            CopyDirectory(Path.Combine(AssetLocator.FindAssetsRoot(), "shaders"), Path.Combine(assets, "shaders"));
-            Directory.CreateDirectory(Path.Combine(assets, "scenes"));
-            File.WriteAllText(Path.Combine(assets, "scenes", "build.json"), "{ \"scenes\": [\"sky\"] }");
-            File.WriteAllText(Path.Combine(assets, "scenes", "sky.scene.json"), sceneJson);
-            LonghaulProcess.Result run = LonghaulProcess.Run(
-                ["--frames", "10", "--screenshot", png, "--width", $"{Width}", "--height", $"{Height}"],
-                new Dictionary<string, string?> { ["LONGHAUL_ASSETS"] = assets });
-            Assert.True(run.ExitCode == 0, run.Error);
-            Image image = Raylib.LoadImage(png);
-            try
+            int lit = 0;
+            // The box covers the middle band; above it there is only the black background and the rain.
+            for (int y = 0; y < image.Height / 5; y++)
             {
-                int lit = 0;
-                // The box covers the middle band; above it there is only the black background and the rain.
-                for (int y = 0; y < image.Height / 5; y++)
+                for (int x = 0; x < image.Width; x++)
                 {
-                    for (int x = 0; x < image.Width; x++)
-                    {
-                        Color c = Raylib.GetImageColor(image, x, y);
-                        lit += c.R + c.G + c.B > 24 ? 1 : 0;
-                    }
+                    Color c = Raylib.GetImageColor(image, x, y);
+                    lit += c.R + c.G + c.B > 24 ? 1 : 0;
                 }
-                return (Raylib.GetImageColor(image, image.Width / 2, image.Height / 2), lit);
             }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
+            return (Raylib.GetImageColor(image, image.Width / 2, image.Height / 2), lit);
         }
         finally
         {
-            Directory.Delete(assets, recursive: true);
-        }
-    }
-
-    private static void CopyDirectory(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (string file in Directory.EnumerateFiles(from))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+            Raylib.UnloadImage(image);
         }
     }
 }

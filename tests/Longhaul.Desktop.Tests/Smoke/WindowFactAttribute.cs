@@ -1,13 +1,10 @@
 namespace Longhaul.Desktop.Tests.Smoke;
 
-/// <summary>A test that needs a window: skipped, with the reason in the summary, when there is no X display.</summary>
+/// <summary>A test that opens a window: without an X display it is reported as skipped, with the reason, instead of passing.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (!LonghaulProcess.HasDisplay)
-        {
-            Skip = "No X DISPLAY: run the tests under xvfb-run to include the window tests.";
-        }
+        Skip = LonghaulProcess.NoDisplayReason;
     }
 }

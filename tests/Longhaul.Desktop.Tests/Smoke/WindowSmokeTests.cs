@@ -1,21 +1,13 @@
-using Xunit.Abstractions;
-
 namespace Longhaul.Desktop.Tests.Smoke;
 
-public class WindowSmokeTests(ITestOutputHelper output)
+public class WindowSmokeTests
 {
     /// <summary>The start scene at the default size, and the UI demo (canvas, world texts, sound) in a large window.</summary>
-    [Theory]
+    [WindowTheory]
     [InlineData("--frames 60")]
     [InlineData("--scene ui_demo --width 1920 --height 1080 --frames 20")]
     public void ASceneRendersAPictureThatIsNotBlankWithoutAnError(string arguments)
     {
-        if (!LonghaulProcess.HasDisplay)
-        {
-            // xunit 2 cannot skip at run time; this test passes vacuously and says why.
-            output.WriteLine("No X DISPLAY: the window test did not run. Run the tests under xvfb-run to include it.");
-            return;
-        }
         string png = Path.Combine(Path.GetTempPath(), $"longhaul-window-{Guid.NewGuid():N}.png");
         try
         {

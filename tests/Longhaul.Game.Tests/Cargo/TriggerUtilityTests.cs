@@ -3,6 +3,7 @@ using Longhaul.Game.Level;
 using Longhaul.Game.Tests.Support;
 using Longhaul.Host.Input;
 using Longhaul.Host.Physics;
+using Longhaul.Packages.Vehicle;
 
 namespace Longhaul.Game.Tests.Cargo;
 
@@ -78,6 +79,33 @@ public sealed class TriggerUtilityTests : IDisposable
             host.RunFrames(1);
         }
         Assert.False(zone.IsDestroyed);
+    }
+
+    [Fact]
+    public void AVehicleTriggerLetsOnlyTheDrivenVehicleFireItsZoneAndOnlyOnce()
+    {
+        (ZQ_TriggerZone zone, SceneObject[] panels) = TutorialZone(value: 1, destroy: true);
+        PlayerVehicleTrigger trigger = zone.SceneObject.AddComponent<PlayerVehicleTrigger>();
+        SceneObject truck = World.CreateObject("Truck");
+        truck.AddComponent<RigidBody>();
+        CarController car = truck.AddComponent<CarController>();
+        Collider cab = World.CreateObject("Cab", truck.Transform).AddProbe();
+        Collider trailer = Body("Untagged");
+
+        Hooks.VolumeEnter(trigger, cab);
+        Assert.False(panels[1].ActiveSelf);
+        PlayerVehicleRegistry.Of(World).Register(car, isControllable: true, engineRunning: false);
+        Hooks.VolumeEnter(trigger, trailer);
+        Assert.False(panels[1].ActiveSelf);
+
+        Hooks.VolumeEnter(trigger, cab);
+        Assert.True(panels[1].ActiveSelf);
+        panels[1].SetActive(false);
+        Hooks.VolumeEnter(trigger, truck.AddProbe());
+        Hooks.VolumeEnter(zone, Body("Player"));
+        Assert.False(panels[1].ActiveSelf);
+        host.RunFrames(1);
+        Assert.True(zone.IsDestroyed);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Longhaul.Game.Demo;
 using Longhaul.Host.Audio;
+using Longhaul.Host.Input;
 using Longhaul.Host.UI;
 
 namespace Longhaul.Game.Tests.Demo;
@@ -42,6 +43,16 @@ public sealed class UiDemoSceneTests : IDisposable
 
         Assert.Equal("Clicks: 6", Label("/HUD/Card/Clicks").Text);
         Assert.Equal(6, host.World.FindFirst<ClickCounter>()!.Count);
+    }
+
+    [Fact]
+    public void Enter_counts_a_click_through_the_level_s_button_binding()
+    {
+        host.Input.Hold(Key.Return);
+        host.RunFrames(3);
+        host.Input.Release(Key.Return);
+        host.RunFrames(1);
+        Assert.Equal("Clicks: 1", Label("/HUD/Card/Clicks").Text);
     }
 
     [Fact]

@@ -1,6 +1,8 @@
+using Longhaul.Game.Interaction;
 using Longhaul.Game.Level;
 using Longhaul.Game.Tests.Support;
 using Longhaul.Host.Input;
+using Longhaul.Host.Physics;
 using Longhaul.Packages.Sky;
 
 namespace Longhaul.Game.Tests.Level;
@@ -101,6 +103,26 @@ public class LevelManagerTests
         level.RunFrames(1);
         Assert.Equal("$ -100", level.Coins.Text);
         Assert.Equal("15 Lt", level.FuelText.Text);
+    }
+
+    [Fact]
+    public void TheRefillButtonGoesAwayOnFootAndComesBackWithTheDriverWhileTheTankIsEmpty()
+    {
+        using var level = new TestLevel(NoIntro);
+        level.RunFrames(1);
+        level.Car.Fuel = 0f;
+        level.RunFrames(1);
+        Assert.True(level.Refill.SceneObject.ActiveSelf);
+
+        level.Vehicles.Deregister();
+        level.RunFrames(1);
+        Assert.False(level.Refill.SceneObject.ActiveSelf);
+        level.Press(Key.Space);
+        Assert.Equal(500, level.World.Run(ZQ_API.GetCurrency));
+
+        level.Vehicles.Register(level.Car, isControllable: true, engineRunning: false);
+        level.RunFrames(1);
+        Assert.True(level.Refill.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -232,5 +254,25 @@ public class LevelManagerTests
         level.World.Destroy(level.Level.SceneObject);
         level.RunFrames(1);
         Assert.Equal(0, Hooks.HandlerCount(sky, nameof(SkyManager.OnNightTime)));
+    }
+
+    [Fact]
+    public void AHoldOfTheGrabberFreezesTheTruckUntilTheReleaseWhileTheManagerIsActive()
+    {
+        using var level = new TestLevel(NoIntro);
+        level.RunFrames(1);
+        RigidBody truck = level.Truck.GetComponent<RigidBody>()!;
+
+        level.World.Run(() => Tether.RaiseGrabbed(true));
+        Assert.True(truck.IsKinematic);
+        level.World.Run(() => Tether.RaiseGrabbed(false));
+        Assert.False(truck.IsKinematic);
+
+        level.Level.SceneObject.SetActive(false);
+        level.World.Run(() => Tether.RaiseGrabbed(true));
+        Assert.False(truck.IsKinematic);
+        level.Level.SceneObject.SetActive(true);
+        level.World.Run(() => Tether.RaiseGrabbed(true));
+        Assert.True(truck.IsKinematic);
     }
 }

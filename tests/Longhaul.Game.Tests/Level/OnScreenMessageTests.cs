@@ -1,3 +1,4 @@
+using Longhaul.Game.Cargo;
 using Longhaul.Game.Level;
 using Longhaul.Game.Tests.Support;
 using Longhaul.Host.UI;
@@ -37,6 +38,32 @@ public class OnScreenMessageTests
         host.RunSeconds(0.15f);
         Assert.False(panel.ActiveSelf);
         Assert.InRange(text.Color.A, 0f, 0.25f);
+    }
+
+    [Fact]
+    public void ACargoItemLookedAtShowsGrabCargoUntilAboutASecondAfterTheLookEnds()
+    {
+        using var host = new HeadlessHost();
+        SceneObject crate = host.World.CreateObject("Crate");
+        crate.AddComponent<ZQ_Cargo>();
+        host.RunFrames(1);
+        // Without a hint line in the level the look is answered by nothing, and nothing fails.
+        crate.SendMessage("Hover");
+
+        (_, SceneObject panel, TextLabel text) = HintLabel(host.World);
+        host.RunFrames(1);
+        for (int i = 0; i < 30; i++)
+        {
+            crate.SendMessage("Hover");
+            host.RunFrames(1);
+        }
+        Assert.Equal("Grab Cargo", text.Text);
+        Assert.True(panel.ActiveSelf);
+        host.RunSeconds(0.9f);
+        Assert.True(panel.ActiveSelf);
+        host.RunSeconds(0.15f);
+        Assert.False(panel.ActiveSelf);
+        Assert.DoesNotContain(host.World.Log.Recent, e => e.Level == LogLevel.Error);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Longhaul.Game.Cargo;
 using Longhaul.Game.Level;
 using Longhaul.Game.Tests.Support;
 using Longhaul.Host.Input;
+using Longhaul.Host.Physics;
 
 namespace Longhaul.Game.Tests.Level;
 
@@ -50,6 +51,64 @@ public sealed class TruckSceneDeliveryTests
         Assert.Equal("Total Transfered: 2636 KG", level.WorldText("/Depot/Total Transfered Text"));
         Assert.Equal($"Last Revenue: $ {revenue}", level.WorldText("/Depot/Last Revenue Text"));
         Assert.Equal("0 KG", level.WorldText("/Truck/Mass Text"));
+        level.AssertNoErrors();
+    }
+
+    /// <summary>The lowest and highest points of the box colliders of an object and its children (triggers too when asked).</summary>
+    private static (float Bottom, float Top) Heights(SceneObject root, bool triggers)
+    {
+        var boxes = new List<BoxCollider>();
+        root.GetComponentsInChildren(boxes);
+        (float bottom, float top) = (float.MaxValue, float.MinValue);
+        foreach (BoxCollider box in boxes.Where(b => b.IsTrigger == triggers))
+        {
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
+                float y = box.Transform.TransformPoint(box.Center + local * box.Size).Y;
+                (bottom, top) = (MathF.Min(bottom, y), MathF.Max(top, y));
+            }
+        }
+        return (bottom, top);
+    }
+
+    [Theory]
+    [InlineData("/Deliveries/North Gate", -300f, -290f, 0f)]  // up the first road
+    [InlineData("/Deliveries/East Gate", 380f, 320f, 180f)]   // down the east road
+    public void TheLoadedRigHitsAKerbAtSeventyRightBeforeAGateAndOnlyItsCargoIsDelivered(string gatePath, float x, float z, float heading)
+    {
+        using var level = new TruckScene();
+        level.MoveRig(new Vector3(x, 0f, z), heading);
+        SceneObject gate = level.Find(gatePath);
+        Vector3 ahead = Vector3.Normalize(gate.Transform.Position - new Vector3(x, 0f, z));
+        // A 15 cm kerb across the road 3 m short of the sensor, the worst place we found for the trailer's bounce.
+        SceneObject kerb = level.World.CreateObject("Kerb");
+        kerb.Transform.SetPositionAndRotation(gate.Transform.Position - ahead * 3f + Vector3.UnitY * 0.075f, MathUtil.Euler(0f, heading, 0f));
+        kerb.Add(new BoxCollider { Size = new Vector3(10f, 0.15f, 0.3f) });
+        level.StartDriving();
+        level.RunSeconds(1f);
+
+        SceneObject trailer = level.Find("/Trailer");
+        float sensorBottom = Heights(gate.Transform.Find("Sensor")!.SceneObject, triggers: true).Bottom;
+        Assert.True(sensorBottom - Heights(trailer, triggers: false).Top >= 0.5f, "the trailer should pass half a metre under the sensor");
+
+        float speedAtGate = 0f;
+        Assert.True(level.RunUntil(() =>
+        {
+            level.Pedal(level.Car.SpeedKmh < 70f ? 1f : 0.2f);
+            float past = Vector3.Dot(trailer.Transform.Position - gate.Transform.Position, ahead);
+            if (MathF.Abs(past) < 1f)
+            {
+                speedAtGate = level.Car.SpeedKmh;
+            }
+            return past > 15f;
+        }, 40f), "the rig should pass the gate");
+
+        Assert.InRange(speedAtGate, 68f, 75f);
+        Assert.False(level.Level.isCompleted);
+        Assert.False(level.Shown("/Level Completed"));
+        Assert.Equal(100f, level.Trailer.health);
+        Assert.Equal(6, level.CoinChanges.Count);
         level.AssertNoErrors();
     }
 

@@ -69,4 +69,21 @@ public sealed class TruckSceneFuelTests
         Assert.Equal(100, level.World.Run(ZQ_API.GetCurrency));
         Assert.True(level.Car.Fuel > 14.9f);
     }
+
+    [Fact]
+    public void TheRefillButtonLeavesWithTheDriverAndComesBackWhenHeGetsInAgainWithTheTankEmpty()
+    {
+        using var level = new TruckScene();
+        level.StartDriving();
+        level.Car.Fuel = 0f;
+        level.RunFrames(2);
+        Assert.True(level.Shown("/HUD/Refill"));
+
+        level.Press(Key.E);
+        Assert.Null(level.Vehicles.ActiveVehicle);
+        Assert.False(level.Shown("/HUD/Refill"));
+        level.Press(Key.E);
+        Assert.Same(level.Car, level.Vehicles.ActiveVehicle);
+        Assert.True(level.Shown("/HUD/Refill"));
+    }
 }

@@ -2,6 +2,7 @@ using Longhaul.Game.Level;
 using Longhaul.Game.Tests.Support;
 using Longhaul.Host.Input;
 using Longhaul.Host.UI;
+using Longhaul.Packages.Character;
 using Longhaul.Packages.Sky;
 
 namespace Longhaul.Game.Tests.Level;
@@ -96,6 +97,49 @@ public sealed class TruckSceneStartTests
         Assert.True(level.RunUntil(() => !level.Shown("/HUD/Tutorials/Tutorial 1"), 5.1f));
     }
 
+    [Theory]
+    [InlineData(0, -318f, -442f, 90f)] // into the door zone beside the depot, from the west
+    [InlineData(1, -300f, -395f, 0f)]  // out of the depot
+    [InlineData(2, -300f, -175f, 0f)]  // up the first road
+    [InlineData(3, -300f, 225f, 0f)]   // towards the north-west corner
+    [InlineData(4, -225f, 330f, 90f)]  // east along the north road
+    public void EachTutorialZoneFiresForTheDrivenTruckWhichCarriesNoPlayerTag(int tutorial, float x, float z, float heading)
+    {
+        using var level = new TruckScene();
+        level.MoveRig(new Vector3(x, 0f, z), heading);
+        level.StartDriving();
+        Assert.Equal("Untagged", level.Find("/Truck").Tag);
+        Assert.Null(level.World.FindWithTag(WalkingPlayer.PlayerTag));
+
+        level.Pedal(0.6f);
+        Assert.True(level.RunUntil(() => level.Shown($"/HUD/Tutorials/Tutorial {tutorial}"), 15f), "the truck should fire the zone it drives into");
+        level.AssertNoErrors();
+    }
+
+    [Fact]
+    public void EachRoadTutorialZoneFiresForThePlayerWalkingIntoIt()
+    {
+        using var level = new TruckScene();
+        level.RunFrames(2);
+        level.Press(Key.Space);
+        WalkingPlayer walker = level.Find("/Characters/Walking Player").GetComponent<WalkingPlayer>()!;
+        Assert.Same(walker.SceneObject, level.World.FindWithTag(WalkingPlayer.PlayerTag));
+        (Vector3 Feet, float Yaw)[] approaches =
+        [
+            (new Vector3(-300f, 0f, -377f), 0f),
+            (new Vector3(-300f, 0f, -155f), 0f),
+            (new Vector3(-300f, 0f, 245f), 0f),
+            (new Vector3(-205f, 0f, 330f), 90f),
+        ];
+        level.Input.Hold(Key.W);
+        for (int i = 0; i < approaches.Length; i++)
+        {
+            walker.PlaceAt(approaches[i].Feet, approaches[i].Yaw);
+            Assert.True(level.RunUntil(() => level.Shown($"/HUD/Tutorials/Tutorial {i + 1}"), 5f), $"walking into zone {i + 1} should show its tutorial");
+        }
+        level.AssertNoErrors();
+    }
+
     [Fact]
     public void ACompletedTutorialKeepsEveryPanelDown()
     {
@@ -160,5 +204,18 @@ public sealed class TruckSceneStartTests
         level.RunSeconds(2f);
         Assert.False(level.Level.isNight);
         Assert.False(level.Car.LowBeamHeadlights);
+    }
+
+    [Fact]
+    public void NightfallWhileThePlayerIsOnFootLeavesTheParkedTrucksLowBeamsOff()
+    {
+        using var level = new TruckScene();
+        level.RunFrames(2);
+        level.Press(Key.Space);
+        level.World.Run(() => SkyManager.Instance)!.SetTime(17.99f);
+        level.RunSeconds(2f);
+        Assert.True(level.Level.isNight);
+        Assert.False(level.Car.LowBeamHeadlights);
+        Assert.All(level.Car.lowBeams, beam => Assert.False(beam.Enabled));
     }
 }

@@ -9,7 +9,7 @@ public class SceneSchemaTests
     private static readonly Lazy<JsonSchema> ProbeSchema = new(() =>
     {
         ComponentTypes.Register(typeof(LevelProbe).Assembly);
-        Type[] types = [.. ComponentTypes.Standard, typeof(LevelProbe), typeof(Counter), typeof(ClickSource),
+        Type[] types = [.. ComponentTypes.In([]), typeof(LevelProbe), typeof(Counter), typeof(ClickSource),
             typeof(Left.Widget), typeof(Right.Widget)];
         return JsonSchema.FromText(SceneSchema.Generate(types));
     });

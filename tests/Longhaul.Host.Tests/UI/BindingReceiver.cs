@@ -14,4 +14,7 @@ public sealed class BindingReceiver : Behaviour
     public void TakeBool(bool value) => Calls.Add(value);
 
     public void TakeString(string value) => Calls.Add(value);
+
+    /// <summary>Not public, so no level file may bind it.</summary>
+    internal void Forget() => Calls.Clear();
 }

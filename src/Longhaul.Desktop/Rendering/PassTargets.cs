@@ -1,0 +1,143 @@
+using Longhaul.Host.Rendering.Pipeline;
+using Raylib_cs;
+using HostRenderTexture = Longhaul.Host.Rendering.RenderTexture;
+
+namespace Longhaul.Desktop.Rendering;
+
+/// <summary>
+/// The GPU side of the render pipeline's textures: temporaries by shader property id, reused by descriptor, and the
+/// host's render textures (cameras' targets among them), made on first use in their own colour format, with a
+/// depth texture a pass can sample where they have depth, and kept in their device handle, where the UI finds them
+/// to show. A texture the driver refuses (too large for it) is reported once and left undrawn.
+/// </summary>
+internal sealed unsafe class PassTargets : IDisposable
+{
+    private readonly HostLog log;
+    private readonly HashSet<HostRenderTexture> refused = [];
+    private readonly Dictionary<int, (RenderTexture2D Target, RenderTextureDescriptor Descriptor)> temporaries = [];
+    private readonly List<(RenderTexture2D Target, RenderTextureDescriptor Descriptor)> free = [];
+    private readonly List<RenderTexture2D> made = [];
+
+    public PassTargets(HostLog log)
+    {
+        this.log = log;
+    }
+
+    /// <summary>Takes the temporary of <paramref name="propertyId"/>; one already taken under the id is given back first.</summary>
+    public void Take(int propertyId, RenderTextureDescriptor descriptor, FilterMode filter)
+    {
+        Release(propertyId);
+        RenderTexture2D target = default;
+        for (int i = 0; i < free.Count; i++)
+        {
+            if (free[i].Descriptor == descriptor)
+            {
+                target = free[i].Target;
+                free.RemoveAt(i);
+                break;
+            }
+        }
+        if (target.Id == 0)
+        {
+            target = Make(descriptor);
+        }
+        Raylib.SetTextureFilter(target.Texture, filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        temporaries[propertyId] = (target, descriptor);
+    }
+
+    public void Release(int propertyId)
+    {
+        if (temporaries.Remove(propertyId, out (RenderTexture2D Target, RenderTextureDescriptor Descriptor) taken))
+        {
+            free.Add(taken);
+        }
+    }
+
+    /// <summary>The temporary of <paramref name="propertyId"/>, when one is taken.</summary>
+    public bool TryGetTemporary(int propertyId, out RenderTexture2D target)
+    {
+        bool found = temporaries.TryGetValue(propertyId, out (RenderTexture2D Target, RenderTextureDescriptor Descriptor) taken);
+        target = taken.Target;
+        return found;
+    }
+
+    /// <summary>The GPU target of a host render texture, made on first use; false when the driver refused it.</summary>
+    public bool TryOf(HostRenderTexture texture, out RenderTexture2D target)
+    {
+        if (texture.DeviceHandle is RenderTexture2D existing)
+        {
+            target = existing;
+            return true;
+        }
+        target = default;
+        if (refused.Contains(texture))
+        {
+            return false;
+        }
+        try
+        {
+            target = Make(texture.Descriptor);
+        }
+        catch (InvalidOperationException e)
+        {
+            refused.Add(texture);
+            log.Warning($"{e.Message} What draws into it shows nothing.");
+            return false;
+        }
+        Raylib.SetTextureFilter(target.Texture, texture.Filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        texture.DeviceHandle = target;
+        return true;
+    }
+
+    private RenderTexture2D Make(RenderTextureDescriptor d)
+    {
+        PixelFormat format = d.ColorFormat switch
+        {
+            RenderTextureFormat.RgbaFloat => PixelFormat.UncompressedR32G32B32A32,
+            RenderTextureFormat.RgbaHalf => PixelFormat.UncompressedR16G16B16A16,
+            _ => PixelFormat.UncompressedR8G8B8A8,
+        };
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        uint color = Rlgl.LoadTexture(null, d.Width, d.Height, format, 1);
+        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.FramebufferAttach(framebuffer, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        uint depth = 0;
+        if (d.DepthBufferBits > 0)
+        {
+            depth = Rlgl.LoadTextureDepth(d.Width, d.Height, false);
+            Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        }
+        bool complete = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        var target = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = color, Width = d.Width, Height = d.Height, Mipmaps = 1, Format = format },
+            Depth = new Texture2D { Id = depth, Width = d.Width, Height = d.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR32 },
+        };
+        if (!complete)
+        {
+            Unload(target);
+            throw new InvalidOperationException($"The graphics driver refused a {d.Width}x{d.Height} {d.ColorFormat} render texture.");
+        }
+        made.Add(target);
+        return target;
+    }
+
+    private static void Unload(RenderTexture2D target)
+    {
+        Rlgl.UnloadFramebuffer(target.Id);
+        Rlgl.UnloadTexture(target.Texture.Id);
+    }
+
+    public void Dispose()
+    {
+        foreach (RenderTexture2D target in made)
+        {
+            Unload(target);
+        }
+        made.Clear();
+        temporaries.Clear();
+        free.Clear();
+    }
+}

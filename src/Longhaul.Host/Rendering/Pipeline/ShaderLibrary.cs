@@ -1,0 +1,94 @@
+using System.Text.Json;
+
+namespace Longhaul.Host.Rendering.Pipeline;
+
+/// <summary>
+/// The screen shaders a world can look up by name, read from <c>shaders/shaders.json</c> under the assets folder:
+/// <c>{ "shaders": [ { "name": "...", "passes": ["a.fs", "b.fs"] } ] }</c>. A missing or damaged manifest leaves the
+/// library empty and says why in the log, so lookups find nothing and effects stay off.
+/// </summary>
+public sealed class ShaderLibrary
+{
+    /// <summary>The manifest's file name inside the shaders folder.</summary>
+    public const string ManifestName = "shaders.json";
+
+    private readonly Dictionary<string, Shader> shaders = new(StringComparer.Ordinal);
+
+    /// <summary>The registered shaders by name.</summary>
+    public IReadOnlyDictionary<string, Shader> Shaders => shaders;
+
+    /// <summary>The folder the pass files live in.</summary>
+    public string Folder { get; private set; } = "";
+
+    /// <summary>The shader registered as <paramref name="name"/>, or none.</summary>
+    public Shader? Find(string name) => shaders.GetValueOrDefault(name);
+
+    /// <summary>Adds a shader (tests, or code that makes its own); a name registered again is replaced.</summary>
+    public Shader Register(string name, params string[] passFiles)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (passFiles.Length == 0)
+        {
+            throw new ArgumentException($"The shader '{name}' needs at least one pass.", nameof(passFiles));
+        }
+        var shader = new Shader(name, passFiles);
+        shaders[name] = shader;
+        return shader;
+    }
+
+    /// <summary>Reads the manifest of <paramref name="shadersFolder"/>; every problem is logged with the file and place.</summary>
+    public void Load(string shadersFolder, HostLog log)
+    {
+        Folder = shadersFolder;
+        string path = Path.Combine(shadersFolder, ManifestName);
+        if (!File.Exists(path))
+        {
+            log.Warning($"{path}: no shader manifest; screen effects are off.");
+            return;
+        }
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (!doc.RootElement.TryGetProperty("shaders", out JsonElement list) || list.ValueKind != JsonValueKind.Array)
+            {
+                log.Error($"{path}: $.shaders must be a list of shaders.");
+                return;
+            }
+            int i = 0;
+            foreach (JsonElement entry in list.EnumerateArray())
+            {
+                ReadEntry(entry, $"$.shaders[{i++}]", path, shadersFolder, log);
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            log.Error($"{path}: the shader manifest cannot be read: {e.Message}");
+        }
+    }
+
+    private void ReadEntry(JsonElement entry, string at, string path, string folder, HostLog log)
+    {
+        if (entry.ValueKind != JsonValueKind.Object ||
+            !entry.TryGetProperty("name", out JsonElement name) || name.ValueKind != JsonValueKind.String || name.GetString() is not { Length: > 0 } shaderName ||
+            !entry.TryGetProperty("passes", out JsonElement passes) || passes.ValueKind != JsonValueKind.Array || passes.GetArrayLength() == 0)
+        {
+            log.Error($"{path}: {at} needs a \"name\" and a non-empty \"passes\" list of fragment files.");
+            return;
+        }
+        var files = new List<string>();
+        int p = 0;
+        foreach (JsonElement pass in passes.EnumerateArray())
+        {
+            string? file = pass.ValueKind == JsonValueKind.String ? pass.GetString() : null;
+            if (string.IsNullOrEmpty(file) || Path.IsPathRooted(file) || file.Contains("..", StringComparison.Ordinal) ||
+                !File.Exists(Path.Combine(folder, file)))
+            {
+                log.Error($"{path}: {at}.passes[{p}] must name a fragment file in {folder}.");
+                return;
+            }
+            files.Add(file);
+            p++;
+        }
+        Register(shaderName, [.. files]);
+    }
+}
