@@ -40,7 +40,7 @@ public sealed class UiSystem
     /// <summary>Pixels a pointer must move from where it went down before a drag begins (sliders follow at once).</summary>
     public float DragThreshold { get; set; } = 10f;
 
-    /// <summary>The player's UI size: every canvas is drawn this many times its own scale (1 as laid out).</summary>
+    /// <summary>The player's UI size: every canvas that is <see cref="Canvas.PlayerScaled"/> is drawn this many times its own scale (1 as laid out).</summary>
     public float PlayerScale
     {
         get => layout.PlayerScale;

@@ -11,9 +11,16 @@ internal static class LonghaulProcess
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
     /// <param name="programFolder">Run the copy of the game in this folder (see <see cref="CopyProgramTo"/>), from there.</param>
-    public static Result Run(string[] args, IReadOnlyDictionary<string, string?>? environment = null, string? programFolder = null)
+    /// <param name="prepareData">Puts files into the run's data folder before the game starts.</param>
+    public static Result Run(string[] args, IReadOnlyDictionary<string, string?>? environment = null, string? programFolder = null,
+        Action<string>? prepareData = null)
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "longhaul-tests-" + Guid.NewGuid().ToString("N"));
+        if (prepareData != null)
+        {
+            Directory.CreateDirectory(dataDir);
+            prepareData(dataDir);
+        }
         var start = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,

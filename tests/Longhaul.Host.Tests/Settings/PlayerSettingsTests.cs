@@ -1,6 +1,7 @@
 using Longhaul.Host.Input;
 using Longhaul.Host.Rendering;
 using Longhaul.Host.Settings;
+using Longhaul.Host.UI;
 
 namespace Longhaul.Host.Tests.Settings;
 
@@ -87,6 +88,9 @@ public sealed class PlayerSettingsTests : IDisposable
         World world = host.World;
         Camera camera = world.CreateObject("camera").AddComponent<Camera>();
         camera.FarClip = 1000f;
+        Canvas hud = world.CreateObject("hud").AddComponent<Canvas>();
+        Canvas menu = world.CreateObject("menu").AddComponent<Canvas>();
+        menu.PlayerScaled = false;
         host.RunFrames(1);
         int version = world.Settings.Version;
 
@@ -94,7 +98,6 @@ public sealed class PlayerSettingsTests : IDisposable
 
         Assert.Equal(version + 1, world.Settings.Version);
         Assert.Equal((0.4f, 0.25f, 0.75f), (world.Audio.MasterVolume, world.Audio.MusicVolume, world.Audio.EffectsVolume));
-        Assert.Equal(1.2f, world.UI.PlayerScale);
         InputAxisDefinition mouseX = world.Input.Map.Axes[world.Input.Map.IndexOfAxis("Mouse X")];
         InputAxisDefinition mouseY = world.Input.Map.Axes[world.Input.Map.IndexOfAxis("Mouse Y")];
         Assert.Equal(0.1f * 2.5f, mouseX.Sensitivity, 5);
@@ -109,6 +112,7 @@ public sealed class PlayerSettingsTests : IDisposable
 
         host.Input.MouseDelta = new Vector2(0f, 10f);
         host.RunFrames(1);
+        Assert.Equal((1.2f, 1f), (hud.ScaleFactor, menu.ScaleFactor));
         Assert.Equal(-10f * 0.1f * 2.5f, world.Input.GetAxis("Mouse Y"), 4);
     }
 
