@@ -42,6 +42,8 @@ internal sealed class ChoiceRow<T> : SettingRow where T : notnull
         RowParts.SetText(row!, "Value", i >= 0 ? choices[i].Text : describe(value));
     }
 
+    public override void Adjust(int direction) => Step(direction);
+
     /// <summary>Moves to the next (1) or previous (-1) choice, wrapping round; from a value that is no choice, to the first or last.</summary>
     public void Step(int direction)
     {

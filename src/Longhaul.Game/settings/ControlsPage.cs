@@ -25,6 +25,9 @@ internal sealed class ControlsPage
     private readonly List<SceneObject> rows = [];
     private ControlConflicts conflicts;
     private (int Row, int Slot)? waiting;
+    private (int Row, int Slot)? focus;
+    private Button? resetButton;
+    private int perColumn = 1;
 
     public ControlsPage(PlayerSettingsService settings, IReadOnlyList<ControlGroup> groups)
     {
@@ -49,10 +52,17 @@ internal sealed class ControlsPage
 
     public bool HasConflicts => conflicts.Lines.Count > 0;
 
-    /// <summary>Adds a copy of <paramref name="prototype"/> per line under <paramref name="page"/>, in <paramref name="columns"/> columns.</summary>
-    public void Build(World world, SceneObject prototype, SceneObject page, int columns, Vector2 columnStep, float rowStep)
+    /// <summary>The cell the keys or a gamepad are on (the row after the last is the reset button), or none before they are used.</summary>
+    public (int Row, int Slot)? Focus => focus;
+
+    /// <summary>
+    /// Adds a copy of <paramref name="prototype"/> per line under <paramref name="page"/>, in two columns;
+    /// <paramref name="reset"/> is the reset button, reached from the keys below the last line.
+    /// </summary>
+    public void Build(World world, SceneObject prototype, SceneObject page, Vector2 columnStep, float rowStep, Button? reset)
     {
-        int perColumn = (entries.Count + columns - 1) / columns;
+        resetButton = reset;
+        perColumn = (entries.Count + 1) / 2;
         for (int i = 0; i < entries.Count; i++)
         {
             SceneObject row = world.Instantiate(prototype, Vector3.Zero, Quaternion.Identity, page.Transform);
@@ -81,6 +91,53 @@ internal sealed class ControlsPage
     {
         waiting = null;
         Show();
+    }
+
+    /// <summary>
+    /// Moves the focus a cell (<paramref name="dx"/> right, <paramref name="dy"/> up) through the two columns and,
+    /// below them, the reset button; the first move puts it on the first cell.
+    /// </summary>
+    public void Move(int dx, int dy)
+    {
+        if (focus is not var (row, slot))
+        {
+            focus = (0, 0);
+            Show();
+            return;
+        }
+        int column = row >= entries.Count ? 0 : row / perColumn;
+        int line = row >= entries.Count ? perColumn : row % perColumn;
+        line = Math.Clamp(line - dy, 0, perColumn);
+        slot += dx;
+        if (slot > PadSlot && column == 0 && perColumn + line < entries.Count)
+        {
+            (column, slot) = (1, 0);
+        }
+        else if (slot < 0 && column == 1)
+        {
+            (column, slot) = (0, PadSlot);
+        }
+        slot = Math.Clamp(slot, 0, PadSlot);
+        int next = line == perColumn ? entries.Count : Math.Min((column * perColumn) + line, entries.Count - 1);
+        focus = (next, slot);
+        Show();
+    }
+
+    /// <summary>The submit button on the focused cell: waits for its input, or puts the defaults back on the reset button.</summary>
+    public void Submit()
+    {
+        if (focus is not var (row, slot))
+        {
+            Move(0, 0);
+        }
+        else if (row >= entries.Count)
+        {
+            Reset();
+        }
+        else
+        {
+            Wait(row, slot);
+        }
     }
 
     /// <summary>The default controls again.</summary>
@@ -187,11 +244,17 @@ internal sealed class ControlsPage
                 : e.PadButton(map) is PadButton b ? InputNames.Pad(b) : "–";
             ShowCell(row, "Pad", i, PadSlot, e.PadIsSettable, pad, conflicts.Pad(e, map));
         }
+        if (resetButton != null)
+        {
+            resetButton.Colors = focus is (int r, _) && r >= entries.Count ? FocusColors.Focused : FocusColors.Plain;
+        }
     }
 
     private void ShowCell(SceneObject row, string cell, int line, int slot, bool settable, string text, bool conflict)
     {
-        RowParts.Part<Button>(row, cell).Interactable = settable;
+        Button button = RowParts.Part<Button>(row, cell);
+        button.Interactable = settable;
+        button.Colors = focus == (line, slot) ? FocusColors.Focused : FocusColors.Plain;
         TextLabel caption = RowParts.Part<TextLabel>(row, cell);
         bool isWaiting = waiting == (line, slot);
         caption.Text = isWaiting ? "PRESS…" : text;

@@ -18,4 +18,10 @@ internal abstract class SettingRow
 
     /// <summary>Shows <paramref name="current"/> without announcing a change.</summary>
     public abstract void Show(PlayerSettings current);
+
+    /// <summary>A step left (-1) or right (1) from the keys or a gamepad.</summary>
+    public abstract void Adjust(int direction);
+
+    /// <summary>The submit button on the row: the next value, or nothing where steps are all there is.</summary>
+    public virtual void Activate() => Adjust(1);
 }

@@ -58,8 +58,14 @@ public class SettingsScreen : Behaviour
     /// <summary>The button that closes the screen.</summary>
     public string cancelButton = "Cancel";
 
-    private readonly List<SettingRow> rows = [];
+    /// <summary>The button that acts on the row or cell the keys or a gamepad are on.</summary>
+    public string submitButton = "Submit";
+
+    private readonly List<(SettingRow Row, SceneObject Copy)>[] pageRows = [[], [], [], []];
+    private readonly MenuMoves moves = new();
     private ControlsPage? controls;
+    private int focus = -1;
+    private Color plainRow;
     private int shownVersion = -1;
     private long closedFrame = -1;
 
@@ -86,6 +92,7 @@ public class SettingsScreen : Behaviour
     protected override void OnCreate()
     {
         List<SettingRow>[] built = SettingsPages.Build(Resolutions());
+        plainRow = choiceRow.IsSet() && choiceRow.GetComponent<Panel>() is Panel background ? background.Color : Color.Clear;
         for (int p = 0; p < built.Length && p < pages.Count; p++)
         {
             for (int i = 0; i < built[p].Count; i++)
@@ -106,13 +113,14 @@ public class SettingsScreen : Behaviour
                 copy.Name = row.Label;
                 RowParts.SetText(copy, "Label", row.Label.ToUpperInvariant());
                 row.Attach(copy, World.Settings);
-                rows.Add(row);
+                pageRows[p].Add((row, copy));
             }
         }
         if (pages.Count > SettingsPages.Controls && controlsRow.IsSet())
         {
             controls = new ControlsPage(World.Settings, controlGroups);
-            controls.Build(World, controlsRow, pages[SettingsPages.Controls], 2, new Vector2(controlsColumnStep, 0f), controlsRowStep);
+            controls.Build(World, controlsRow, pages[SettingsPages.Controls], new Vector2(controlsColumnStep, 0f), controlsRowStep,
+                resetControlsButton.IsSet() ? resetControlsButton.GetComponent<Button>() : null);
         }
         for (int t = 0; t < tabs.Count; t++)
         {
@@ -134,6 +142,11 @@ public class SettingsScreen : Behaviour
         {
             Close();
             return;
+        }
+        if (!inputTaken)
+        {
+            moves.Read(Input, submitButton);
+            Navigate();
         }
         if (World.Settings.Version != shownVersion)
         {
@@ -172,29 +185,100 @@ public class SettingsScreen : Behaviour
         }
         for (int i = 0; i < tabs.Count; i++)
         {
-            tabs[i].Colors = i == Page ? SelectedTab : new ControlColors();
+            tabs[i].Colors = i == Page ? FocusColors.Focused : FocusColors.Plain;
         }
         resetControlsButton.SetActiveIfSet(Page == SettingsPages.Controls);
+        focus = -1;
+        ShowFocus();
     }
 
     /// <summary>Bound to the Reset controls button.</summary>
     public void ResetControls() => controls?.Reset();
 
-    private static readonly ControlColors SelectedTab = new()
-    {
-        Normal = new Color(0.2f, 0.45f, 0.75f, 0.95f),
-        Hover = new Color(0.26f, 0.52f, 0.82f, 1f),
-    };
-
     private void ShowValues()
     {
         shownVersion = World.Settings.Version;
         PlayerSettings current = World.Settings.Current;
-        foreach (SettingRow row in rows)
+        foreach (List<(SettingRow Row, SceneObject Copy)> page in pageRows)
         {
-            row.Show(current);
+            foreach ((SettingRow row, _) in page)
+            {
+                row.Show(current);
+            }
         }
         controls?.Refresh();
+    }
+
+    /// <summary>Keys and a gamepad: pages by Tab or the shoulders, rows up and down, values left and right, submit on the row.</summary>
+    private void Navigate()
+    {
+        if (!moves.Any)
+        {
+            return;
+        }
+        if (moves.Page != 0 && pages.Count > 0)
+        {
+            // Paging by keys keeps the player on keys: the focus starts on the new page's first row.
+            ShowPage((Page + moves.Page + pages.Count) % pages.Count);
+            if (Page == SettingsPages.Controls)
+            {
+                controls?.Move(0, 0);
+            }
+            else
+            {
+                focus = 0;
+                ShowFocus();
+            }
+            return;
+        }
+        if (Page == SettingsPages.Controls)
+        {
+            if (moves.Submit)
+            {
+                controls?.Submit();
+            }
+            else
+            {
+                controls?.Move(moves.X, moves.Y);
+            }
+            return;
+        }
+        if (Page >= pageRows.Length || pageRows[Page].Count == 0)
+        {
+            return;
+        }
+        List<(SettingRow Row, SceneObject Copy)> rows = pageRows[Page];
+        if (focus < 0)
+        {
+            focus = 0;
+        }
+        else if (moves.Y != 0)
+        {
+            focus = Math.Clamp(focus - moves.Y, 0, rows.Count - 1);
+        }
+        else if (moves.X != 0)
+        {
+            rows[focus].Row.Adjust(moves.X);
+        }
+        else if (moves.Submit)
+        {
+            rows[focus].Row.Activate();
+        }
+        ShowFocus();
+    }
+
+    private void ShowFocus()
+    {
+        for (int p = 0; p < pageRows.Length; p++)
+        {
+            for (int i = 0; i < pageRows[p].Count; i++)
+            {
+                if (pageRows[p][i].Copy.GetComponent<Panel>() is Panel background)
+                {
+                    background.Color = p == Page && i == focus ? FocusColors.FocusedRow : plainRow;
+                }
+            }
+        }
     }
 
     private SceneObject Copy(SceneObject prototype, SceneObject page, float down)

@@ -47,6 +47,13 @@ internal sealed class SliderRow : SettingRow
         RowParts.SetText(row!, "Value", format(value));
     }
 
+    public override void Adjust(int direction) => settings!.Change(set(settings.Current, Snapped(get(settings.Current) + (direction * step))));
+
+    /// <summary>A slider has no value to step to on submit.</summary>
+    public override void Activate()
+    {
+    }
+
     /// <summary>The nearest step to <paramref name="value"/>, so the file keeps round numbers (not 0.45000002) and a drag lands on the steps shown.</summary>
     public float Snapped(float value) => Math.Clamp(MathF.Round(min + (MathF.Round((value - min) / step) * step), 4), min, max);
 }

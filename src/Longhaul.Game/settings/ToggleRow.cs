@@ -27,6 +27,9 @@ internal sealed class ToggleRow : SettingRow
         toggle.ValueChanged += on => settings.Change(set(settings.Current, on));
     }
 
+    /// <summary>Either way flips the switch.</summary>
+    public override void Adjust(int direction) => toggle!.IsOn = !toggle.IsOn;
+
     public override void Show(PlayerSettings current)
     {
         bool on = get(current);

@@ -167,6 +167,56 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal([Key.RightShift], World.Input.Map.Buttons[World.Input.Map.IndexOfButton("Run")].Keys);
     }
 
+    private void Push(Key key)
+    {
+        host.Input.Hold(key);
+        host.RunFrames(1);
+        host.Input.Release(key);
+        host.RunFrames(1);
+    }
+
+    private void Push(PadButton button)
+    {
+        host.Input.HoldGamepad(button);
+        host.RunFrames(1);
+        host.Input.HoldGamepad(button, false);
+        host.RunFrames(1);
+    }
+
+    [Fact]
+    public void WithoutAMouseTheKeysChangePagesRowsAndValues()
+    {
+        OpenFromTheTitle();
+        Push(Key.Tab);
+        Push(Key.Tab);
+        Assert.Equal(2, Screen.Page);
+        Push(Key.DownArrow); // from the first row, where paging by keys left the focus
+        Push(Key.LeftArrow);
+        Assert.Equal((1f, 0.95f), (World.Audio.MasterVolume, World.Audio.MusicVolume));
+
+        Push(Key.Tab);
+        Push(Key.Return); // the controller row: the next type
+        Assert.Equal(ControlDevice.Gamepad, World.Settings.Current.Controls);
+    }
+
+    [Fact]
+    public void AGamepadReachesTheControlsPageAndBindsAKeyCellWithTheDPadAndSouth()
+    {
+        OpenFromTheTitle();
+        host.Input.GamepadConnected = true;
+        for (int i = 0; i < ControlsPage; i++)
+        {
+            Push(PadButton.RightShoulder);
+        }
+        Assert.Equal(ControlsPage, Screen.Page);
+        Push(PadButton.DPadRight); // from the first cell, where paging left the focus
+        Push(PadButton.South);
+        Assert.Equal("PRESS…", Caption(ControlsPage, "Horizontal –", "Key 2"));
+        host.Input.Tap(Key.J);
+        host.RunFrames(1);
+        Assert.Equal([Key.A, Key.J], World.Input.Map.Axes[World.Input.Map.IndexOfAxis("Horizontal")].Negative);
+    }
+
     [Fact]
     public void FromThePausePanelEscClosesTheScreenAndTheGameStaysPausedUntilEscAgain()
     {
