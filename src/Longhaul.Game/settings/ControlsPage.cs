@@ -43,7 +43,9 @@ internal sealed class ControlsPage
     public (int Row, int Slot)? WaitingCell => waiting;
 
     /// <summary>What the status line says: the cell waiting, else the conflicts, else that there are none.</summary>
-    public string Status => waiting is var (row, slot)
+    public string Status { get; private set; } = "";
+
+    private string StatusNow() => waiting is var (row, slot)
         ? $"Press {(slot == PadSlot ? "a gamepad button or stick" : "a key")} for {entries[row].Label}.  Esc gives up" +
           (slot == PadSlot ? "." : ", Backspace clears.")
         : conflicts.Lines.Count > 0
@@ -226,6 +228,8 @@ internal sealed class ControlsPage
 
     private void Show()
     {
+        // Made here, on a change, so that a frame with the page open builds no text.
+        Status = StatusNow();
         InputMap map = settings.Bindings;
         for (int i = 0; i < rows.Count; i++)
         {
