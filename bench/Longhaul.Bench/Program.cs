@@ -13,6 +13,7 @@ public static class Program
         ["level"] = LevelBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["scene-load"] = SceneLoadBench.Run,
+        ["soak"] = SoakBench.Run,
         ["startup"] = StartupBench.Run,
         ["walk"] = WalkBench.Run,
     };

@@ -1,3 +1,4 @@
+using Longhaul.Host.Content;
 using Longhaul.Host.Rendering;
 
 namespace Longhaul.Host.Audio;
@@ -114,7 +115,7 @@ public sealed class AudioSystem : IDisposable
             }
             world.Log.Error($"There is no sound named '{clip.Name}' (generated ones: {string.Join(", ", GeneratedSounds.Names)}).");
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        catch (Exception e) when (e is GameFileException or InvalidDataException)
         {
             world.Log.Error($"The sound {clip} cannot be loaded: {e.Message}");
         }
@@ -251,16 +252,22 @@ public sealed class AudioSystem : IDisposable
 
     private AudioClip? LoadFile(string file)
     {
-        string path = Path.Combine(world.Options.AssetsRoot, file);
+        string root = Path.GetFullPath(world.Options.AssetsRoot);
+        string path = Path.GetFullPath(Path.Combine(root, file));
+        // Level data names the file, and level data may come from elsewhere: it reads sounds under assets/ only.
+        if (!path.StartsWith(Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            throw new InvalidDataException($"{file}: sound files are named relative to assets/ and stay inside it.");
+        }
         string name = Path.GetFileNameWithoutExtension(file);
         string ext = Path.GetExtension(file);
         if (ext.Equals(".wav", StringComparison.OrdinalIgnoreCase))
         {
-            return WavReader.Read(name, File.ReadAllBytes(path));
+            return WavReader.Read(name, GameFile.ReadBytes(path, file, GameFile.SoundLimit));
         }
         if (decoders.TryGetValue(ext, out Func<string, byte[], AudioClip>? decode))
         {
-            return decode(name, File.ReadAllBytes(path));
+            return decode(name, GameFile.ReadBytes(path, file, GameFile.SoundLimit));
         }
         throw new InvalidDataException($"{file}: no decoder for {ext} files here (WAV always works).");
     }

@@ -62,8 +62,14 @@ public sealed class SceneFileSource : ISceneSource
         ObjectEntry root;
         using (LoadSession session = NewSession())
         {
-            root = session.ReadTemplate(name, [], session.Display(session.TemplatePath(name)), null)!;
+            ObjectEntry? read = session.ReadTemplate(name, [], session.Display(session.TemplatePath(name)), null);
+            if (read != null)
+            {
+                ScaleCheck.Run([read], session.Errors);
+            }
+            // A template that did not read has errors, and Finish throws them.
             session.Finish($"Template \"{name}\"");
+            root = read!;
         }
         return EntryBuilder.BuildAsset(world, root, n => GetTemplate(world, n), asset => made[name] = asset);
     }
@@ -73,24 +79,15 @@ public sealed class SceneFileSource : ISceneSource
     private void ReadBuildList()
     {
         string file = Path.Combine(scenesDirectory, "build.json");
-        string text;
-        try
-        {
-            text = File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        // A folder in its place is there but unreadable, which the reader below says.
+        if (!File.Exists(file) && !Directory.Exists(file))
         {
             BuildListProblem = $"the build list {file} is missing";
             return;
         }
-        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
-        {
-            Unreadable(file, e);
-            return;
-        }
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(text);
+            using JsonDocument doc = GameFile.ReadJson(file, file, GameFile.SettingsLimit);
             foreach (JsonElement e in doc.RootElement.GetProperty("scenes").EnumerateArray())
             {
                 string? name = e.ValueKind == JsonValueKind.String ? e.GetString() : null;
@@ -104,15 +101,19 @@ public sealed class SceneFileSource : ISceneSource
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
+        catch (GameFileException e)
         {
-            Unreadable(file, e);
+            Unreadable(file, e.Problem);
+        }
+        catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException)
+        {
+            Unreadable(file, $"expected {{ \"scenes\": [\"NAME\", ...] }} ({e.Message})");
         }
     }
 
-    private void Unreadable(string file, Exception e)
+    private void Unreadable(string file, string why)
     {
-        log.Error($"{file}: the build list cannot be read: {e.Message}");
+        log.Error($"{file}: the build list cannot be read: {why}");
         BuildListProblem = $"the build list {file} cannot be read; the log says why";
     }
 }

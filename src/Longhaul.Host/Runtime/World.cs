@@ -1,3 +1,4 @@
+using Longhaul.Host.Animation;
 using Longhaul.Host.Audio;
 using Longhaul.Host.Input;
 using Longhaul.Host.Physics;
@@ -124,6 +125,7 @@ public sealed class World : IDisposable
 
     internal SequenceScheduler Sequences { get; }
 
+    internal AnimationSystem Animation { get; } = new();
     internal InputButtonDispatch InputButtons { get; } = new();
 
     /// <summary>Objects of the loaded scenes, active or not, in creation order.</summary>
@@ -338,6 +340,7 @@ public sealed class World : IDisposable
         Lifecycle.RunPendingFirstFrames();
         Calls.RunList<HookInvoker.Frame>(Lifecycle.FrameList);
         Sequences.ResumeFrameWaits();
+        Animation.Update(Time.DeltaTime);
         Calls.RunList<HookInvoker.LateFrame>(Lifecycle.LateFrameList);
         Audio.Update();
 
