@@ -1,3 +1,4 @@
+using Longhaul.Host.Content;
 using Longhaul.Host.Input;
 using Longhaul.Host.Storage;
 
@@ -137,17 +138,11 @@ public sealed class PlayerSettingsService
         PlayerSettings loaded;
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > SettingsFile.MaxBytes)
-            {
-                log.Notify($"Your settings file {path} is {info.Length} bytes, too large to be one; the default settings stay.");
-                return new PlayerSettings();
-            }
-            loaded = SettingsFile.Parse(File.ReadAllBytes(path), problems);
+            loaded = SettingsFile.Read(path, problems);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (GameFileException e)
         {
-            log.Notify($"Your settings file {path} could not be read ({e.Message}); the default settings stay.");
+            log.Notify($"Your settings file {path} could not be used ({e.Problem}); the default settings stay.");
             return new PlayerSettings();
         }
         if (problems.Count > 0)

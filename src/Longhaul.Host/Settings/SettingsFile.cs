@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Longhaul.Host.Content;
 
 namespace Longhaul.Host.Settings;
 
@@ -9,9 +10,6 @@ namespace Longhaul.Host.Settings;
 /// </summary>
 internal static class SettingsFile
 {
-    /// <summary>A settings file is a few hundred bytes; anything near this is not one.</summary>
-    public const int MaxBytes = 64 * 1024;
-
     private static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
     private static readonly SettingField[] Fields =
@@ -43,44 +41,39 @@ internal static class SettingsFile
     public static bool IsFrameCap(int fps) => fps == 0 || fps is >= SettingLimits.MinFrameCap and <= SettingLimits.MaxFrameCap;
 
     /// <summary>
-    /// The settings in <paramref name="json"/>; <paramref name="problems"/> names each place that could not be used
-    /// (as "$.name: expected ..."), whose setting keeps its default.
+    /// The settings in the file at <paramref name="path"/>, read through the game's checked reading path;
+    /// <paramref name="problems"/> names each place that could not be used (as "$.name: expected ..."), whose setting
+    /// keeps its default.
     /// </summary>
-    public static PlayerSettings Parse(ReadOnlySpan<byte> json, List<string> problems)
+    /// <exception cref="GameFileException">The file cannot be read, is too large, or is not text or JSON: no setting of it can be trusted.</exception>
+    public static PlayerSettings Read(string path, List<string> problems)
+    {
+        using JsonDocument doc = GameFile.ReadJson(path, path, GameFile.SettingsLimit, Options);
+        return Parse(doc.RootElement, problems);
+    }
+
+    private static PlayerSettings Parse(JsonElement root, List<string> problems)
     {
         var settings = new PlayerSettings();
-        JsonDocument doc;
-        try
+        if (root.ValueKind != JsonValueKind.Object)
         {
-            doc = JsonDocument.Parse(json.ToArray(), Options);
-        }
-        catch (JsonException e)
-        {
-            problems.Add($"not valid JSON ({e.Message})");
+            problems.Add("$: expected an object of settings");
             return settings;
         }
-        using (doc)
+        foreach (JsonProperty p in root.EnumerateObject())
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            SettingField? field = Array.Find(Fields, f => f.Name == p.Name);
+            if (field == null)
             {
-                problems.Add("$: expected an object of settings");
-                return settings;
+                problems.Add($"$.{p.Name}: not a setting");
+                continue;
             }
-            foreach (JsonProperty p in doc.RootElement.EnumerateObject())
+            PlayerSettings? next = field.Read(settings, p.Value);
+            if (next == null)
             {
-                SettingField? field = Array.Find(Fields, f => f.Name == p.Name);
-                if (field == null)
-                {
-                    problems.Add($"$.{p.Name}: not a setting");
-                    continue;
-                }
-                PlayerSettings? next = field.Read(settings, p.Value);
-                if (next == null)
-                {
-                    problems.Add($"$.{p.Name}: expected {field.Expected}");
-                }
-                settings = next ?? settings;
+                problems.Add($"$.{p.Name}: expected {field.Expected}");
             }
+            settings = next ?? settings;
         }
         return settings;
     }

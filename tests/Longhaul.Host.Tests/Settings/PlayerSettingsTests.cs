@@ -1,3 +1,4 @@
+using Longhaul.Host.Content;
 using Longhaul.Host.Input;
 using Longhaul.Host.Rendering;
 using Longhaul.Host.Settings;
@@ -48,6 +49,7 @@ public sealed class PlayerSettingsTests : IDisposable
     [Theory]
     [InlineData("{ \"masterVolume\": 0.5, ", "not valid JSON", 1f)] // cut short: nothing can be trusted
     [InlineData("[0.5]", "$: expected an object", 1f)]
+    [InlineData("{ \"masterVolume\": 0.5, \"controls\": \"\\ud800\" }", "lone surrogate", 1f)] // not text: the whole file is suspect
     [InlineData("{ \"masterVolume\": 0.5, \"musicVolume\": 7 }", "$.musicVolume: expected a number from 0 to 1", 0.5f)]
     [InlineData("{ \"masterVolume\": 0.5, \"windowMode\": \"Maximised\" }", "$.windowMode: expected one of Windowed, Fullscreen, Borderless", 0.5f)]
     [InlineData("{ \"masterVolume\": 0.5, \"frameCap\": 5 }", "$.frameCap: expected 0 (no cap)", 0.5f)]
@@ -71,13 +73,13 @@ public sealed class PlayerSettingsTests : IDisposable
     [Fact]
     public void AFileTooLargeToBeSettingsIsNotReadAndTheFirstChangeKeepsItAsTheBackup()
     {
-        File.WriteAllText(SettingsPath, "{\"masterVolume\": 0.5" + new string(' ', 100_000) + "}");
+        File.WriteAllText(SettingsPath, "{\"masterVolume\": 0.5" + new string(' ', (int)GameFile.SettingsLimit) + "}");
         using var host = new HeadlessHost(dataDirectory: dataDir);
-        Assert.Contains("too large", Assert.Single(host.World.Log.Notices));
+        Assert.Contains("is larger than the 1024 KB", Assert.Single(host.World.Log.Notices));
         Assert.Equal(new PlayerSettings(), host.World.Settings.Current);
 
         host.World.Settings.Change(host.World.Settings.Current with { MusicVolume = 0.3f });
-        Assert.True(new FileInfo(SettingsPath + ".bak").Length > 100_000);
+        Assert.True(new FileInfo(SettingsPath + ".bak").Length > GameFile.SettingsLimit);
         Assert.Contains("\"musicVolume\": 0.3", File.ReadAllText(SettingsPath));
     }
 
