@@ -48,6 +48,7 @@ internal static class LonghaulCommand
         var root = new RootCommand("Longhaul: drive a truck and trailer, load cargo, deliver it for coins.")
         {
             scene, width, height, fullscreen, dataDir, frames, screenshot, headless, checkImage, record, replay,
+            BundleCommand.Create(output, error),
         };
         OptionCombinations.Refuse(root, width, height, fullscreen, screenshot, headless, checkImage, record, replay, scene, frames, dataDir);
         root.SetAction(parsed => launch(new LaunchOptions

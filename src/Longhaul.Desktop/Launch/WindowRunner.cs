@@ -61,7 +61,7 @@ internal static class WindowRunner
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            using var device = new RaylibGraphicsDevice(setup.AssetsRoot, setup.Log);
+            using var device = new RaylibGraphicsDevice(setup.AssetsRoot, setup.Log, Host.Content.Bundles.BundleCache.RootFor(setup.DataDirectory));
             using World world = setup.CreateWorld(device, recorder ?? (IInputSource)new RaylibInputSource(), RaylibAudioDevice.Open(setup.Log));
             device.DebugPhysics = world.Physics;
             RaylibAudioDevice.AddDecoders(world.Audio);

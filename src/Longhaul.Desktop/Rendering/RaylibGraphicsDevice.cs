@@ -28,13 +28,14 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private string? pendingScreenshot;
 
     /// <param name="assetsRoot">The folder holding shaders/, textures/ and perhaps fonts/.</param>
-    public RaylibGraphicsDevice(string assetsRoot, HostLog log)
+    /// <param name="bundlesRoot">Where checked content bundles are unpacked, whose textures their levels name; none for no bundles.</param>
+    public RaylibGraphicsDevice(string assetsRoot, HostLog log, string? bundlesRoot = null)
     {
         this.log = log;
-        textures = new TextureCache(Path.Combine(assetsRoot, "textures"), log);
+        textures = new TextureCache(Path.Combine(assetsRoot, "textures"), log, bundlesRoot);
         fonts = new FontCache(Path.Combine(assetsRoot, "fonts"), log);
         worldTexts = new WorldTextRenderer(fonts);
-        scene = new SceneRenderer(Path.Combine(assetsRoot, "shaders"), textures, worldTexts);
+        scene = new SceneRenderer(Path.Combine(assetsRoot, "shaders"), textures, worldTexts, log);
         gui = new GuiPainter(textures, fonts);
         passes = new PassExecutor(log);
     }

@@ -26,14 +26,22 @@ internal sealed class LoadSession : IDisposable
     private readonly string scenesDirectory;
     private readonly Dictionary<string, JsonDocument?> documents = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ObjectEntry?> namedTemplates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ValueNode?> namedMaterials = new(StringComparer.Ordinal);
     private readonly List<Action> deferred = [];
+    private readonly string? sharedTemplatesDirectory;
     private readonly List<string> reading = [];
     private int objects;
 
-    public LoadSession(string assetsRoot, string scenesDirectory)
+    /// <param name="assetsRoot">The folder error messages name files from.</param>
+    /// <param name="scenesDirectory">Where the scenes and their templates are.</param>
+    /// <param name="sharedTemplatesDirectory">
+    /// Where templates not found beside the scenes come from: the game's own, for the scenes of a content bundle.
+    /// </param>
+    public LoadSession(string assetsRoot, string scenesDirectory, string? sharedTemplatesDirectory = null)
     {
         this.assetsRoot = assetsRoot;
         this.scenesDirectory = scenesDirectory;
+        this.sharedTemplatesDirectory = sharedTemplatesDirectory;
     }
 
     public LoadErrors Errors { get; } = new();
@@ -47,7 +55,16 @@ internal sealed class LoadSession : IDisposable
 
     public string ScenePath(string name) => SceneFile(scenesDirectory, name);
 
-    public string TemplatePath(string name) => Path.Combine(scenesDirectory, name + ".template.json");
+    public string TemplatePath(string name)
+    {
+        string own = Path.Combine(scenesDirectory, name + ".template.json");
+        if (sharedTemplatesDirectory == null || File.Exists(own))
+        {
+            return own;
+        }
+        string shared = Path.Combine(sharedTemplatesDirectory, name + ".template.json");
+        return File.Exists(shared) ? shared : own;
+    }
 
     /// <summary>A file as errors name it: relative to the assets folder, with forward slashes.</summary>
     public string Display(string fullPath) => Path.GetRelativePath(assetsRoot, fullPath).Replace('\\', '/');
@@ -158,6 +175,32 @@ internal sealed class LoadSession : IDisposable
             });
         }
         return true;
+    }
+
+    /// <summary>
+    /// The settings of a "material:NAME" value, read once from NAME.material.json beside the scenes; none when the file
+    /// is missing or wrong (the errors are recorded, naming the file that asked for it).
+    /// </summary>
+    public ValueNode? RequireMaterial(string name, string fromFile, string fromPath)
+    {
+        if (namedMaterials.TryGetValue(name, out ValueNode? known))
+        {
+            return known;
+        }
+        string path = Path.Combine(scenesDirectory, name + ".material.json");
+        ValueNode? node = null;
+        if (!IsValidName(name) || !File.Exists(path))
+        {
+            Errors.Add(fromFile, fromPath, $"no material is named '{name}' (expected the file {Display(path)})");
+        }
+        else if (Load(path) is { } doc)
+        {
+            var scope = new FileScope(Display(path), isTemplate: true, chain: []);
+            IReadOnlyList<MemberValue>? members = new ValueReader(this, scope).ReadMembers(doc.RootElement, typeof(Rendering.Material), "$");
+            node = members == null ? null : new PlainObjectValue(typeof(Rendering.Material), members);
+        }
+        namedMaterials[name] = node;
+        return node;
     }
 
     /// <summary>Runs the whole-level checks and throws one exception with every error, if there are any.</summary>

@@ -14,15 +14,25 @@ public sealed class SceneFileSource : ISceneSource
     private readonly HostLog log;
     private readonly List<string> buildList = [];
     private readonly ConditionalWeakTable<World, Dictionary<string, SceneObject>> templates = [];
+    private readonly string? sharedTemplatesDirectory;
 
     /// <summary>Scenes from assets/scenes under <paramref name="assetsRoot"/>; errors in them go to <paramref name="log"/>.</summary>
     /// <param name="assetsRoot">The assets folder (holding scenes/ and scenes/build.json).</param>
     /// <param name="log">Gets load errors, which also show on screen.</param>
     public SceneFileSource(string assetsRoot, HostLog log)
+        : this(assetsRoot, log, null)
+    {
+    }
+
+    /// <param name="assetsRoot">The folder that holds scenes/.</param>
+    /// <param name="log">Where a build list that cannot be read is reported.</param>
+    /// <param name="sharedTemplatesDirectory">Where templates the folder lacks come from (the game's scenes folder, for a bundle).</param>
+    internal SceneFileSource(string assetsRoot, HostLog log, string? sharedTemplatesDirectory)
     {
         this.assetsRoot = assetsRoot;
         scenesDirectory = Path.Combine(assetsRoot, "scenes");
         this.log = log;
+        this.sharedTemplatesDirectory = sharedTemplatesDirectory;
         ReadBuildList();
     }
 
@@ -74,7 +84,16 @@ public sealed class SceneFileSource : ISceneSource
         return EntryBuilder.BuildAsset(world, root, n => GetTemplate(world, n), asset => made[name] = asset);
     }
 
-    private LoadSession NewSession() => new(assetsRoot, scenesDirectory);
+    /// <summary>Reads and checks a template without making it (for a bundle, before anything of it is used).</summary>
+    /// <exception cref="SceneLoadException">The template is missing or fails its checks.</exception>
+    internal void CheckTemplate(string name)
+    {
+        using LoadSession session = NewSession();
+        session.ReadTemplate(name, [], session.Display(session.TemplatePath(name)), null);
+        session.Finish($"Template \"{name}\"");
+    }
+
+    private LoadSession NewSession() => new(assetsRoot, scenesDirectory, sharedTemplatesDirectory);
 
     private void ReadBuildList()
     {

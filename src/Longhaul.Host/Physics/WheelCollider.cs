@@ -36,6 +36,7 @@ public sealed class WheelCollider : Component
     private float load;
     private float springLoad;
     private Quaternion stepRotation;
+    private long groundedStep = -1;
     private float massForward;
     private float massSideways;
     private Vector2 accumulated;
@@ -191,6 +192,7 @@ public sealed class WheelCollider : Component
         springLoad = MathF.Max(0f, Spring * compression + Damper * compressionSpeed);
         contactLink = link;
         stepRotation = r;
+        groundedStep = World.Time.StepCount;
     }
 
     /// <summary>Second part: with every spring known, the anti-roll bar shares the load; the tyre pushes and its grip is set up.</summary>
@@ -222,7 +224,8 @@ public sealed class WheelCollider : Component
     /// <summary>Newtons the bar moves onto this tyre now; the partner's share is the same with the sign turned.</summary>
     private float AntiRollShare()
     {
-        if (AntiRollPartner is not { contactLink: not null } partner || partner.AntiRollPartner != this)
+        // The partner counts only if it found the ground in this very step (a wheel taken out of the step keeps its last contact).
+        if (AntiRollPartner is not { contactLink: not null } partner || partner.AntiRollPartner != this || partner.groundedStep != groundedStep)
         {
             return 0f;
         }

@@ -337,6 +337,7 @@ public sealed class World : IDisposable
         InputButtons.Dispatch(Input);
 
         // 4. Frame.
+        MainThreadQueue.Of(this).Drain(this);
         Lifecycle.RunPendingFirstFrames();
         Calls.RunList<HookInvoker.Frame>(Lifecycle.FrameList);
         Sequences.ResumeFrameWaits();

@@ -11,9 +11,10 @@ internal static class LonghaulProcess
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
     /// <param name="programFolder">Run the copy of the game in this folder (see <see cref="CopyProgramTo"/>), from there.</param>
+    /// <param name="withDataDirectory">Give the game a fresh data folder; a command that keeps no data takes none.</param>
     /// <param name="prepareData">Puts files into the run's data folder before the game starts.</param>
     public static Result Run(string[] args, IReadOnlyDictionary<string, string?>? environment = null, string? programFolder = null,
-        Action<string>? prepareData = null)
+        bool withDataDirectory = true, Action<string>? prepareData = null)
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "longhaul-tests-" + Guid.NewGuid().ToString("N"));
         if (prepareData != null)
@@ -33,8 +34,11 @@ internal static class LonghaulProcess
         {
             start.ArgumentList.Add(a);
         }
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(dataDir);
+        if (withDataDirectory)
+        {
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(dataDir);
+        }
         foreach ((string name, string? value) in environment ?? new Dictionary<string, string?>())
         {
             if (value == null)

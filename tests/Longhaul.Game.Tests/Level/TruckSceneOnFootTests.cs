@@ -124,7 +124,9 @@ public sealed class TruckSceneOnFootTests
         level.Press(Key.E);
         Assert.False(crane.isControllable);
         Assert.True(level.Find(Walker).ActiveSelf);
+        level.RunSeconds(2f);
         Assert.Equal(new Vector3(-120.5f, 0f, -349.6f), level.Find(Walker).Transform.Position, new Support.VectorTolerance(0.3f));
+        Assert.Equal(58f, CharacterManager.ActivePlayerIn(level.World)!.Look.Yaw, 1f); // facing the truck
         level.AssertNoErrors();
     }
 }

@@ -97,6 +97,28 @@ public sealed class ClipTests
         }
     }
 
+    [Fact]
+    public void A_clip_file_of_a_checked_bundle_in_the_data_folder_is_read()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "longhaul-audio-" + Guid.NewGuid().ToString("N"));
+        string sounds = Path.Combine(Host.Content.Bundles.BundleCache.RootFor(data), "v1-test", "sounds");
+        Directory.CreateDirectory(sounds);
+        try
+        {
+            File.WriteAllBytes(Path.Combine(sounds, "horn.wav"), Wav(1, 1, 16, 8000, new byte[1600]));
+            using var host = new HeadlessHost(dataDirectory: data);
+            AudioSource source = host.World.CreateObject("Horn").AddComponent<AudioSource>();
+            source.Clip = AudioClip.Parse(Path.Combine(sounds, "horn.wav"), null);
+            source.Play();
+
+            Assert.True(source.IsPlaying);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(GeneratedSounds.EngineHum)]
     [InlineData(GeneratedSounds.GateMotor)]
