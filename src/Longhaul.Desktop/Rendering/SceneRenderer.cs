@@ -42,7 +42,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The near and far clip planes <paramref name="camera"/> draws with, in metres (far always beyond near).</summary>
-    public static (float Near, float Far) ClipPlanes(Camera camera) => (camera.NearClip, MathF.Max(camera.FarClip, camera.NearClip * 1.001f));
+    public static (float Near, float Far) ClipPlanes(Camera camera) => (camera.NearClip, MathF.Max(camera.DrawnFarClip, camera.NearClip * 1.001f));
 
     /// <summary>
     /// Draws <paramref name="view"/> into <paramref name="surface"/>, running the camera's render passes at their

@@ -48,6 +48,19 @@ public sealed class InputMap
     public int IndexOfButton(string name) => buttonIndex.GetValueOrDefault(name, -1);
 
     /// <summary>
+    /// A copy of this map changed by <paramref name="change"/>, which gets copies of the axes and buttons to edit
+    /// (their names must stay); this map is left as it was.
+    /// </summary>
+    public InputMap Edited(Action<IReadOnlyList<InputAxisDefinition>, IReadOnlyList<InputButtonDefinition>> change)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        var axes = Axes.Select(a => a.Copy()).ToList();
+        var buttons = Buttons.Select(b => b.Copy()).ToList();
+        change(axes, buttons);
+        return new InputMap(axes, buttons);
+    }
+
+    /// <summary>
     /// The defaults with the player's overrides from <paramref name="dataDirectory"/>/input.json, when there is such a
     /// file. A file that cannot be read or used is reported (log and screen) and the defaults are returned.
     /// </summary>
