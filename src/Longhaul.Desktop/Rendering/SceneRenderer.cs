@@ -26,6 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly WorldTextRenderer worldTexts;
     private readonly FlarePainter flares;
+    private readonly ShadowMap shadows;
     private Raylib_cs.Material surface;
 
     public SceneRenderer(string shadersDir, TextureCache textures, WorldTextRenderer worldTexts)
@@ -35,8 +36,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lit = new LitShader(shadersDir);
         sky = new SkyPass(shadersDir);
         flares = new FlarePainter(shadersDir, textures.White);
+        shadows = new ShadowMap(shadersDir);
         surface = Raylib.LoadMaterialDefault();
         surface.Shader = lit.Shader;
+    }
+
+    /// <summary>
+    /// Texels along each side of the sun's shadow map (0 for no shadows); 2048 and up also soften the edges further.
+    /// A quality setting sets it; the change shows from the next frame.
+    /// </summary>
+    public int ShadowMapSize
+    {
+        get => shadows.Size;
+        set => shadows.Size = value;
     }
 
     /// <summary>The near and far clip planes <paramref name="camera"/> draws with, in metres (far always beyond near).</summary>
@@ -51,6 +63,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Camera camera = view.Camera;
         Camera3D eye = ToRaylibCamera(camera);
+        bool shadowed = view.Target == null && DrawShadowMap(view);
         passes.BeginCamera(camera, surface);
         passes.RunUpTo(RenderPassEvent.BeforeOpaques);
         Raylib.BeginTextureMode(surface.Color);
@@ -58,6 +71,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(surface.Near, surface.Far);
         Raylib.BeginMode3D(eye);
         lit.SetFrame(view, settings, GlSpace.Point(camera.Transform.Position));
+        lit.SetShadow(shadows, shadowed, shadows.Size >= 2048);
+        this.surface.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowed ? shadows.Depth : textures.White;
         DrawItems(view.Opaque);
         if (camera.ClearFlags == CameraClearFlags.Skybox)
         {
@@ -105,6 +120,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    // Only the camera that draws to the screen gets shadows: the map follows it.
+    private bool DrawShadowMap(CameraDrawList view)
+    {
+        if (!shadows.Begin(view.Camera, view.Sun))
+        {
+            return false;
+        }
+        IReadOnlyList<MeshDrawItem> items = view.Opaque;
+        for (int i = 0; i < items.Count; i++)
+        {
+            MeshDrawItem item = items[i];
+            if (shadows.MayCast(item.LocalToWorld))
+            {
+                shadows.DrawCaster(meshes[item.Shape], item.LocalToWorld);
+            }
+        }
+        shadows.End();
+        return true;
+    }
+
     private void DrawItems(IReadOnlyList<MeshDrawItem> items)
     {
         for (int i = 0; i < items.Count; i++)
@@ -136,11 +171,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         // The material owns neither the lit shader nor the textures it last drew with.
         surface.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.White;
+        surface.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         surface.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         Raylib.UnloadMaterial(surface);
         lit.Dispose();
         sky.Dispose();
         flares.Dispose();
+        shadows.Dispose();
         meshes.Dispose();
     }
 }
