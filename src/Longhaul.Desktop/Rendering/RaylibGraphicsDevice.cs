@@ -33,7 +33,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         textures = new TextureCache(Path.Combine(assetsRoot, "textures"), log);
         fonts = new FontCache(Path.Combine(assetsRoot, "fonts"), log);
         worldTexts = new WorldTextRenderer(fonts);
-        scene = new SceneRenderer(Path.Combine(assetsRoot, "shaders"), textures, worldTexts);
+        scene = new SceneRenderer(Path.Combine(assetsRoot, "shaders"), textures, worldTexts, log);
         gui = new GuiPainter(textures, fonts);
         passes = new PassExecutor(log);
     }

@@ -21,6 +21,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int GlFuncAdd = 0x8006;
 
     private readonly PrimitiveMeshes meshes = new();
+    private readonly GeneratedMeshes builtMeshes;
     private readonly LitShader lit;
     private readonly SkyPass sky;
     private readonly TextureCache textures;
@@ -29,8 +30,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShadowMap shadows;
     private Raylib_cs.Material surface;
 
-    public SceneRenderer(string shadersDir, TextureCache textures, WorldTextRenderer worldTexts)
+    public SceneRenderer(string shadersDir, TextureCache textures, WorldTextRenderer worldTexts, Host.HostLog? log = null)
     {
+        builtMeshes = new GeneratedMeshes(log);
         this.textures = textures;
         this.worldTexts = worldTexts;
         lit = new LitShader(shadersDir);
@@ -131,9 +133,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < items.Count; i++)
         {
             MeshDrawItem item = items[i];
-            if (shadows.MayCast(item.LocalToWorld))
+            if (item.Renderer.CastShadows && shadows.MayCast(item.LocalToWorld) && TryMesh(item, out Mesh mesh))
             {
-                shadows.DrawCaster(meshes[item.Shape], item.LocalToWorld);
+                shadows.DrawCaster(mesh, item.LocalToWorld);
             }
         }
         shadows.End();
@@ -148,8 +150,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Material material = item.Material;
             lit.SetMaterial(material);
             surface.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(material.Texture);
-            Raylib.DrawMesh(meshes[item.Shape], surface, GlSpace.ModelMatrix(item.LocalToWorld));
+            if (TryMesh(item, out Mesh mesh))
+            {
+                Raylib.DrawMesh(mesh, surface, GlSpace.ModelMatrix(item.LocalToWorld));
+            }
         }
+    }
+
+    private bool TryMesh(in MeshDrawItem item, out Mesh mesh)
+    {
+        if (item.Mesh == null)
+        {
+            mesh = meshes[item.Shape];
+            return true;
+        }
+        return builtMeshes.TryGet(item.Mesh, item.Part, out mesh);
     }
 
     internal static Camera3D ToRaylibCamera(Camera camera)
@@ -179,5 +194,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         flares.Dispose();
         shadows.Dispose();
         meshes.Dispose();
+        builtMeshes.Dispose();
     }
 }

@@ -115,7 +115,7 @@ public sealed class CameraDrawList
             }
             Matrix4x4 pose = renderer.Transform.LocalToWorldMatrix;
             Material material = renderer.Material;
-            var item = new MeshDrawItem(renderer, renderer.Shape, material, pose, Vector3.DistanceSquared(pose.Translation, eye));
+            var item = new MeshDrawItem(renderer, renderer.Shape, material, pose, Vector3.DistanceSquared(pose.Translation, eye), renderer.Mesh);
             (material.Transparent ? transparent : opaque).Add(item);
         }
         CollectionsMarshal.AsSpan(opaque).Sort(NearestFirst);

@@ -1,4 +1,8 @@
 namespace Longhaul.Host.Rendering;
 
-/// <summary>A mesh to draw: its renderer, material and world pose, and its squared distance from the camera in m².</summary>
-public readonly record struct MeshDrawItem(MeshRenderer Renderer, PrimitiveShape Shape, Material Material, Matrix4x4 LocalToWorld, float DistanceSquared);
+/// <summary>
+/// A mesh to draw: its renderer, material and world pose, and its squared distance from the camera in m². A built
+/// mesh (<see cref="Mesh"/>) comes as one item per part; a primitive has none and part 0.
+/// </summary>
+public readonly record struct MeshDrawItem(MeshRenderer Renderer, PrimitiveShape Shape, Material Material, Matrix4x4 LocalToWorld,
+    float DistanceSquared, GeneratedMesh? Mesh = null, int Part = 0);

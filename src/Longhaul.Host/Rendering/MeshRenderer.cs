@@ -1,10 +1,14 @@
 namespace Longhaul.Host.Rendering;
 
-/// <summary>Draws one primitive with a material at its object's transform.</summary>
+/// <summary>Draws a primitive, or a mesh the game built (<see cref="Mesh"/>), with a material at its object's transform.</summary>
 public sealed class MeshRenderer : RenderComponent
 {
     /// <summary>The primitive drawn, a unit shape scaled by the object.</summary>
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
+
+    /// <summary>A mesh built in code, drawn instead of <see cref="Shape"/>; none draws the primitive.</summary>
+    [NotCopied]
+    public GeneratedMesh? Mesh { get; set; }
 
     /// <summary>The material; level files give its colour and options inline.</summary>
     public Material Material { get; set; } = new();
@@ -12,9 +16,13 @@ public sealed class MeshRenderer : RenderComponent
     /// <summary>A disabled renderer draws nothing.</summary>
     public bool Enabled { get; set; } = true;
 
-    /// <summary>Whether the mesh should cast shadows; level data keeps it, though the renderer draws no shadows yet.</summary>
+    /// <summary>Whether the mesh darkens what lies behind it from the sun or the moon.</summary>
     public bool CastShadows { get; set; } = true;
 
-    internal override void CopyStateFrom(Component source, CloneMap map) =>
-        Material = new Material(((MeshRenderer)source).Material);
+    internal override void CopyStateFrom(Component source, CloneMap map)
+    {
+        var original = (MeshRenderer)source;
+        Mesh = original.Mesh;
+        Material = new Material(original.Material);
+    }
 }
