@@ -82,7 +82,14 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
     }
 
-    public void RenderGui(GuiFrame frame) => gui.Paint(frame);
+    public void RenderGui(GuiFrame frame)
+    {
+        gui.Paint(frame);
+        if (DebugPhysics != null && physicsView.Visible)
+        {
+            gui.PaintCaption(PhysicsDebugRenderer.Caption, 20);
+        }
+    }
 
     public void Present()
     {
