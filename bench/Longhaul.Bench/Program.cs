@@ -8,11 +8,13 @@ public static class Program
     private static readonly Dictionary<string, Func<string[], int>> Benches = new(StringComparer.Ordinal)
     {
         ["alloc"] = SteadyAllocBench.Run,
+        ["bundle"] = BundleBench.Run,
         ["drive"] = DriveBench.Run,
         ["frame"] = FrameBench.Run,
         ["level"] = LevelBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["scene-load"] = SceneLoadBench.Run,
+        ["soak"] = SoakBench.Run,
         ["startup"] = StartupBench.Run,
         ["walk"] = WalkBench.Run,
     };

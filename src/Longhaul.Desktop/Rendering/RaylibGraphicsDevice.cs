@@ -15,6 +15,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private const string NoCameraMessage = "No camera is rendering: add an enabled Camera to an active object.";
 
     private readonly HostLog log;
+    private bool targetRefused;
     private readonly SceneTarget target = new();
     private readonly PassExecutor passes;
     private readonly ScreenCompositor compositor = new();
@@ -27,10 +28,11 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private string? pendingScreenshot;
 
     /// <param name="assetsRoot">The folder holding shaders/, textures/ and perhaps fonts/.</param>
-    public RaylibGraphicsDevice(string assetsRoot, HostLog log)
+    /// <param name="bundlesRoot">Where checked content bundles are unpacked, whose textures their levels name; none for no bundles.</param>
+    public RaylibGraphicsDevice(string assetsRoot, HostLog log, string? bundlesRoot = null)
     {
         this.log = log;
-        textures = new TextureCache(Path.Combine(assetsRoot, "textures"), log);
+        textures = new TextureCache(Path.Combine(assetsRoot, "textures"), log, bundlesRoot);
         fonts = new FontCache(Path.Combine(assetsRoot, "fonts"), log);
         worldTexts = new WorldTextRenderer(fonts);
         scene = new SceneRenderer(Path.Combine(assetsRoot, "shaders"), textures, worldTexts, log);
@@ -62,7 +64,13 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         CameraDrawList? screen = frame.Screen;
         if (screen != null)
         {
-            target.EnsureSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+            if (!target.TryEnsureSize(width, height) && !targetRefused)
+            {
+                // A window made larger than the device can draw (a maximise on a huge screen): the picture keeps its size.
+                targetRefused = true;
+                log.Warning($"The graphics device cannot draw a {width} × {height} picture; the game goes on at {target.Width} × {target.Height}, scaled.");
+            }
             (target.NearClip, target.FarClip) = SceneRenderer.ClipPlanes(screen.Camera);
             scene.Draw(screen, frame.Settings, new PassSurface(target.Handle, target.Depth, target.Width, target.Height, target.NearClip, target.FarClip), passes);
             if (DebugPhysics != null)
