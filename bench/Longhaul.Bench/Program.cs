@@ -14,6 +14,7 @@ public static class Program
         ["level"] = LevelBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["scene-load"] = SceneLoadBench.Run,
+        ["showcase"] = ShowcaseBench.Run,
         ["soak"] = SoakBench.Run,
         ["startup"] = StartupBench.Run,
         ["walk"] = WalkBench.Run,

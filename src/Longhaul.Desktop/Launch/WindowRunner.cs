@@ -95,19 +95,16 @@ internal static class WindowRunner
     private static void RunLoop(World world, RaylibGraphicsDevice device, GameSetup setup, LaunchOptions options, InputRecorder? recorder)
     {
         int? limit = options.FrameLimit;
-        int targetFps = int.MinValue;
+        var window = new WindowSettings(options.WindowGiven, world.Settings.Current);
         int frames = 0;
         var clock = new Stopwatch();
         long allocatedAfterFirst = 0;
         var cursor = new CursorLock();
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
-            int wanted = world.Time.TargetFrameRate > 0 ? world.Time.TargetFrameRate : 60;
-            if (wanted != targetFps)
-            {
-                targetFps = wanted;
-                Raylib.SetTargetFPS(targetFps);
-            }
+            // The player's frame cap rules the window, whatever rate a level asks for.
+            window.Follow(world.Settings);
+            device.Shadows = world.Settings.Current.Parts.Shadows;
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
             {
                 device.RequestScreenshot(Path.Combine(setup.DataDirectory, ScreenshotName()));

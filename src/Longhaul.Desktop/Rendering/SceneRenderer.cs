@@ -1,4 +1,5 @@
 using Longhaul.Host.Rendering;
+using Longhaul.Host.Settings;
 using Raylib_cs;
 using Camera = Longhaul.Host.Rendering.Camera;
 using Material = Longhaul.Host.Rendering.Material;
@@ -19,6 +20,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
+
+    // From this shadow map size up the lit shader blends four filtered look-ups instead of one.
+    private const int SoftShadowSize = 4096;
 
     private readonly PrimitiveMeshes meshes = new();
     private readonly GeneratedMeshes builtMeshes;
@@ -44,8 +48,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Texels along each side of the sun's shadow map (0 for no shadows); 2048 and up also soften the edges further.
-    /// A quality setting sets it; the change shows from the next frame.
+    /// Texels along each side of the sun's shadow map (0 for no shadows); 4096 and up also soften the edges further.
+    /// The player's shadow quality sets it (<see cref="ShadowMapSizeFor"/>); the change shows from the next frame.
     /// </summary>
     public int ShadowMapSize
     {
@@ -53,8 +57,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         set => shadows.Size = value;
     }
 
+    /// <summary>The shadow map's size for a shadow quality: none, 1024, 2048 or 4096 texels a side.</summary>
+    public static int ShadowMapSizeFor(ShadowQuality quality) => quality switch
+    {
+        ShadowQuality.Off => 0,
+        ShadowQuality.Low => 1024,
+        ShadowQuality.High => SoftShadowSize,
+        _ => 2048,
+    };
+
     /// <summary>The near and far clip planes <paramref name="camera"/> draws with, in metres (far always beyond near).</summary>
-    public static (float Near, float Far) ClipPlanes(Camera camera) => (camera.NearClip, MathF.Max(camera.FarClip, camera.NearClip * 1.001f));
+    public static (float Near, float Far) ClipPlanes(Camera camera) => (camera.NearClip, MathF.Max(camera.DrawnFarClip, camera.NearClip * 1.001f));
 
     /// <summary>
     /// Draws <paramref name="view"/> into <paramref name="surface"/>, running the camera's render passes at their
@@ -73,7 +86,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(surface.Near, surface.Far);
         Raylib.BeginMode3D(eye);
         lit.SetFrame(view, settings, GlSpace.Point(camera.Transform.Position));
-        lit.SetShadow(shadows, shadowed, shadows.Size >= 2048);
+        lit.SetShadow(shadows, shadowed, shadows.Size >= SoftShadowSize);
         this.surface.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowed ? shadows.Depth : textures.White;
         DrawItems(view.Opaque);
         if (camera.ClearFlags == CameraClearFlags.Skybox)

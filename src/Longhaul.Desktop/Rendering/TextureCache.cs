@@ -27,6 +27,9 @@ internal sealed class TextureCache : IDisposable
         White = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
+    /// <summary>The textures the game makes in memory.</summary>
+    public PixelTextures Pixels { get; } = new();
+
     /// <summary>raylib's 1×1 white texture: what an untextured surface samples.</summary>
     public Texture2D White { get; }
 
@@ -89,6 +92,7 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        Pixels.Dispose();
         foreach (Texture2D texture in loaded.Values)
         {
             if (texture.Id != White.Id)

@@ -82,9 +82,6 @@ public class Tether : Behaviour
     /// <summary>The held body, or none.</summary>
     public RigidBody? HeldBody => m_grabbing ? m_targetRB : null;
 
-    /// <summary>Where the held body's grab point is pulled to, in world space.</summary>
-    public Vector3 HoldPoint => m_targetPos;
-
     /// <summary>The point of the held body that was grabbed, in world space; the hold point while nothing is held.</summary>
     public Vector3 GrabPoint => m_grabbing && m_hitPointObject.IsSet() ? m_hitPointObject.Transform.Position : m_targetPos;
 

@@ -26,6 +26,7 @@ internal sealed class LoadSession : IDisposable
     private readonly string scenesDirectory;
     private readonly Dictionary<string, JsonDocument?> documents = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ObjectEntry?> namedTemplates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ValueNode?> namedMaterials = new(StringComparer.Ordinal);
     private readonly List<Action> deferred = [];
     private readonly string? sharedTemplatesDirectory;
     private readonly List<string> reading = [];
@@ -174,6 +175,32 @@ internal sealed class LoadSession : IDisposable
             });
         }
         return true;
+    }
+
+    /// <summary>
+    /// The settings of a "material:NAME" value, read once from NAME.material.json beside the scenes; none when the file
+    /// is missing or wrong (the errors are recorded, naming the file that asked for it).
+    /// </summary>
+    public ValueNode? RequireMaterial(string name, string fromFile, string fromPath)
+    {
+        if (namedMaterials.TryGetValue(name, out ValueNode? known))
+        {
+            return known;
+        }
+        string path = Path.Combine(scenesDirectory, name + ".material.json");
+        ValueNode? node = null;
+        if (!IsValidName(name) || !File.Exists(path))
+        {
+            Errors.Add(fromFile, fromPath, $"no material is named '{name}' (expected the file {Display(path)})");
+        }
+        else if (Load(path) is { } doc)
+        {
+            var scope = new FileScope(Display(path), isTemplate: true, chain: []);
+            IReadOnlyList<MemberValue>? members = new ValueReader(this, scope).ReadMembers(doc.RootElement, typeof(Rendering.Material), "$");
+            node = members == null ? null : new PlainObjectValue(typeof(Rendering.Material), members);
+        }
+        namedMaterials[name] = node;
+        return node;
     }
 
     /// <summary>Runs the whole-level checks and throws one exception with every error, if there are any.</summary>

@@ -114,9 +114,15 @@ public sealed class CameraDrawList
                 continue;
             }
             Matrix4x4 pose = renderer.Transform.LocalToWorldMatrix;
-            Material material = renderer.Material;
-            var item = new MeshDrawItem(renderer, renderer.Shape, material, pose, Vector3.DistanceSquared(pose.Translation, eye), renderer.Mesh);
-            (material.Transparent ? transparent : opaque).Add(item);
+            float distanceSquared = Vector3.DistanceSquared(pose.Translation, eye);
+            GeneratedMesh? mesh = renderer.Mesh;
+            int parts = mesh?.PartCount ?? 1;
+            for (int part = 0; part < parts; part++)
+            {
+                Material material = renderer.MaterialOfPart(part);
+                var item = new MeshDrawItem(renderer, renderer.Shape, material, pose, distanceSquared, mesh, part);
+                (material.Transparent ? transparent : opaque).Add(item);
+            }
         }
         CollectionsMarshal.AsSpan(opaque).Sort(NearestFirst);
         CollectionsMarshal.AsSpan(transparent).Sort(FarthestFirst);

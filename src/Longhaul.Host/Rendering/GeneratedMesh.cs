@@ -26,13 +26,13 @@ public sealed class GeneratedMesh
     /// <summary>What the mesh is, for logs.</summary>
     public string Name { get; }
 
-    /// <summary>Vertex positions in the object's local space, in metres.</summary>
+    /// <summary>Vertex positions in metres, in the object's local space.</summary>
     public IReadOnlyList<Vector3> Positions => positions;
 
     /// <summary>Unit normals, one per vertex.</summary>
     public IReadOnlyList<Vector3> Normals => normals;
 
-    /// <summary>How many parts (materials) the mesh has.</summary>
+    /// <summary>How many parts the mesh has, each drawn with its own material.</summary>
     public int PartCount => parts.Count;
 
     /// <summary>Raised by every change, so a device knows to upload the mesh again.</summary>
@@ -66,13 +66,14 @@ public sealed class GeneratedMesh
         Version++;
     }
 
-    /// <summary>A flat quad with corners a-b-c-d in order around its edge, facing <paramref name="outward"/>.</summary>
+    /// <summary>A flat quad with corners a-b-c-d in order around its edge, facing <paramref name="outward"/>; one with no area adds nothing.</summary>
     public void AddQuad(int part, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward)
     {
-        Vector3 n = Vector3.Cross(b - a, d - a);
+        // Across the diagonals: still a true normal when two corners meet (a quad narrowing to a triangle).
+        Vector3 n = Vector3.Cross(c - a, d - b);
         if (n.LengthSquared() < 1e-14f)
         {
-            n = Vector3.Cross(c - b, a - b);
+            return;
         }
         if (Vector3.Dot(n, outward) < 0f)
         {

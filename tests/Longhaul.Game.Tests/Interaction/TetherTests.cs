@@ -82,7 +82,9 @@ public sealed class TetherTests : IDisposable
         tether.GrabOrRelease();
         rig.RunFrames(100);
         Assert.True(line.Enabled);
-        Assert.Equal([tether.HoldPoint, tether.GrabPoint], line.Points, new VectorTolerance(0.05f));
+        // The hold point 10 m out along the view, then the grab point, which has been pulled there.
+        Vector3 holdPoint = OnFootRig.EyePosition + Vector3.UnitZ * 10f;
+        Assert.Equal([holdPoint, tether.GrabPoint], line.Points, new VectorTolerance(0.05f));
 
         tether.Release();
         Assert.False(line.Enabled);
@@ -225,6 +227,21 @@ public sealed class TetherTests : IDisposable
         tether.GrabOrRelease();
         Assert.True(tether.m_grabbing);
         Assert.Equal("Point", second.Transform.Children.Single().SceneObject.Name);
+    }
+
+    [Fact]
+    public void AGrabberDestroyedWhileHoldingGivesTheBodyItsSettingsBackAndEndsTheHold()
+    {
+        Tether tether = Grabber();
+        RigidBody crate = Crate(3f);
+        rig.RunFrames(2);
+        tether.GrabOrRelease();
+
+        rig.World.Destroy(tether.SceneObject);
+        rig.RunFrames(1);
+
+        Assert.Equal([true, false], events);
+        Assert.Equal((0.5f, RigidBodyConstraints.FreezePositionX), (crate.Drag, crate.Constraints));
     }
 
     private static void Switch(Tether tether, bool objectInactive, bool on)

@@ -1,5 +1,7 @@
 using Longhaul.Game.Crane;
 using Longhaul.Game.Interaction;
+using Longhaul.Game.Level;
+using Longhaul.Game.Tests.Support;
 using Longhaul.Host.Input;
 using Longhaul.Host.Physics;
 using Longhaul.Packages.Character;
@@ -83,10 +85,10 @@ public sealed class TruckSceneOnFootTests
     }
 
     [Fact]
-    public void TheQuarryCraneLiftsAStoneBlockIntoTheBedFreezingTheTruckMeanwhileAndIsLeftWithE()
+    public void TheQuarryCraneLiftsAStoneBlockIntoTheBedWhichIsPaidForAtTheNorthGate()
     {
         using var level = new TruckScene();
-        level.MoveRig(new Vector3(-110f, 0f, -343f), 180f); // parked in the bay under the crane
+        level.MoveRig(new Vector3(-110f, 0f, -343f), 0f); // backed into the bay under the crane
         PlaceWalker(level, new Vector3(-120.5f, 0f, -349.2f), 180f);
         StartOnFoot(level);
         level.RunFrames(5);
@@ -124,7 +126,46 @@ public sealed class TruckSceneOnFootTests
         level.Press(Key.E);
         Assert.False(crane.isControllable);
         Assert.True(level.Find(Walker).ActiveSelf);
+        level.RunSeconds(2f);
         Assert.Equal(new Vector3(-120.5f, 0f, -349.6f), level.Find(Walker).Transform.Position, new Support.VectorTolerance(0.3f));
+        Assert.Equal(58f, CharacterManager.ActivePlayerIn(level.World)!.Look.Yaw, 1f); // facing the truck
+
+        CharacterManager.ActivePlayerIn(level.World)!.PlaceAt(level.Car.Transform.TransformPoint(new Vector3(-2.6f, 0f, 2.85f)), 90f);
+        level.RunFrames(2);
+        level.Press(Key.E);
+        Assert.Same(level.Car, level.Vehicles.ActiveVehicle);
+        // Out of the quarry, west along the south road, and north up the first road through the gate.
+        var driver = new RouteDriver(level,
+            [new(-110f, -300f), new(-290f, -300f), new(-300f, -200f), new(-300f, -100f), new(-300f, 0f), new(-300f, 80f)]);
+        Assert.True(level.RunUntil(() =>
+        {
+            driver.Step();
+            return block.IsDestroyed;
+        }, 150f), $"the block should be delivered; the truck got to {level.Car.Transform.Position}");
+
+        // The block's own pay: a tonne times the 0.6 km it rode from the quarry (the crane's lift counts too).
+        Assert.Contains(level.CoinChanges, revenue => revenue is >= 550 and <= 650);
+        Assert.Equal(1024f, level.World.Store.GetFloat(ZQ_API.TotalTransferedKey), 0.01f); // with the bed's two parcels
         level.AssertNoErrors();
+    }
+
+    /// <summary>Steers the truck at about 30 km/h from point to point of a route, on to the next within 15 m of one.</summary>
+    private sealed class RouteDriver(TruckScene level, Vector2[] route)
+    {
+        private int next;
+
+        public void Step()
+        {
+            Vector3 at = level.Car.Transform.Position;
+            if (next < route.Length - 1 && Vector2.Distance(route[next], new Vector2(at.X, at.Z)) < 15f)
+            {
+                next++;
+            }
+            Vector2 target = route[next];
+            Vector3 forward = level.Car.Transform.Forward;
+            float turn = MathUtil.DeltaAngle(MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg,
+                MathF.Atan2(target.X - at.X, target.Y - at.Z) * MathUtil.Rad2Deg);
+            level.Pedal(level.Car.SpeedKmh < 30f ? 0.6f : -0.1f, MathUtil.Clamp(turn / 20f, -1f, 1f));
+        }
     }
 }
