@@ -104,6 +104,7 @@ internal static class WindowRunner
         {
             // The player's frame cap rules the window, whatever rate a level asks for.
             window.Follow(world.Settings);
+            device.Shadows = world.Settings.Current.Parts.Shadows;
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
             {
                 device.RequestScreenshot(Path.Combine(setup.DataDirectory, ScreenshotName()));

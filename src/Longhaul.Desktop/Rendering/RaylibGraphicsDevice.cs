@@ -1,5 +1,6 @@
 using Longhaul.Host.Physics;
 using Longhaul.Host.Rendering;
+using Longhaul.Host.Settings;
 using Longhaul.Host.UI;
 using Raylib_cs;
 
@@ -41,6 +42,12 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     }
 
     public bool WantsDrawLists => true;
+
+    /// <summary>How sharp the sun's and the moon's shadows are drawn; the player's setting, applied from the next frame.</summary>
+    public ShadowQuality Shadows
+    {
+        set => scene.ShadowMapSize = SceneRenderer.ShadowMapSizeFor(value);
+    }
 
     /// <summary>The physics world whose debug lines F3 shows over the picture, or none.</summary>
     public PhysicsWorld? DebugPhysics { get; set; }
@@ -90,7 +97,14 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
     }
 
-    public void RenderGui(GuiFrame frame) => gui.Paint(frame);
+    public void RenderGui(GuiFrame frame)
+    {
+        gui.Paint(frame);
+        if (DebugPhysics != null && physicsView.Visible)
+        {
+            gui.PaintCaption(PhysicsDebugRenderer.Caption, 20);
+        }
+    }
 
     public void Present()
     {

@@ -21,7 +21,19 @@ public sealed class SettingsScreenTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        Directory.Delete(dataDir, recursive: true);
+        // The menu's bundle cache gets its folder ready on a task of its own that may still be writing there.
+        for (int attempt = 0; ; attempt++)
+        {
+            try
+            {
+                Directory.Delete(dataDir, recursive: true);
+                return;
+            }
+            catch (IOException) when (attempt < 20)
+            {
+                Thread.Sleep(50);
+            }
+        }
     }
 
     private World World => host.World;
