@@ -12,6 +12,7 @@ public static class Program
         ["frame"] = FrameBench.Run,
         ["level"] = LevelBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["render"] = RenderBench.Run,
         ["scene-load"] = SceneLoadBench.Run,
         ["startup"] = StartupBench.Run,
         ["walk"] = WalkBench.Run,

@@ -61,6 +61,28 @@ internal static class StartupBench
         }
     }
 
+    /// <summary>Seconds from process start to the first frame of the build-tree game, <paramref name="runs"/> times after one untimed run.</summary>
+    public static List<double> FirstFrameSeconds(int runs)
+    {
+        string buildTree = Path.Combine(RepositoryRoot(), "src", "Longhaul.Desktop", "bin", "Release", "net10.0", "longhaul.dll");
+        var game = new ProcessStartInfo(DotnetHost()) { ArgumentList = { buildTree } };
+        string scratch = Directory.CreateTempSubdirectory("longhaul-startup-").FullName;
+        try
+        {
+            FirstFrameMs(game, scratch);
+            var seconds = new List<double>();
+            for (int i = 0; i < runs; i++)
+            {
+                seconds.Add(FirstFrameMs(game, scratch) / 1000.0);
+            }
+            return seconds;
+        }
+        finally
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+    }
+
     private static void Publish(string repo, string output)
     {
         var start = new ProcessStartInfo(DotnetHost())

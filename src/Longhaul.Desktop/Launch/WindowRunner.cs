@@ -14,16 +14,7 @@ internal static class WindowRunner
 
     public static int Run(GameSetup setup, LaunchOptions options, TextWriter error)
     {
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
-        if (options.Fullscreen)
-        {
-            flags |= ConfigFlags.FullscreenMode;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        // A size of 0 makes raylib take the monitor's own: full screen means the desktop's resolution.
-        Raylib.InitWindow(options.Fullscreen ? 0 : options.Width, options.Fullscreen ? 0 : options.Height, Title);
-        if (!Raylib.IsWindowReady())
+        if (!OpenWindow(options.Width, options.Height, options.Fullscreen))
         {
             error.WriteLine("The window could not be opened (is an OpenGL 3.3 driver installed? see README).");
             return ExitCodes.Failure;
@@ -54,6 +45,23 @@ internal static class WindowRunner
             return ExitCodes.Failure;
         }
         return ExitCodes.Success;
+    }
+
+    /// <summary>Opens the game's window; a size of 0 with <paramref name="fullscreen"/> takes the monitor's own.</summary>
+    public static bool OpenWindow(int width, int height, bool fullscreen)
+    {
+        // No multisampling on the window: it would smooth only the GUI drawn over the finished scene picture and
+        // costs a fifth of the frame on a software rasteriser; the scene's edges are smoothed in the compositor.
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (fullscreen)
+        {
+            flags |= ConfigFlags.FullscreenMode;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        // A size of 0 makes raylib take the monitor's own: full screen means the desktop's resolution.
+        Raylib.InitWindow(fullscreen ? 0 : width, fullscreen ? 0 : height, Title);
+        return Raylib.IsWindowReady();
     }
 
     private static void RunLoop(World world, RaylibGraphicsDevice device, GameSetup setup, LaunchOptions options)

@@ -71,6 +71,20 @@ internal sealed class PassExecutor : IDisposable
         }
     }
 
+    /// <summary>True when <paramref name="drawing"/> has steps of its own this frame.</summary>
+    public bool HasSteps(Camera drawing)
+    {
+        IReadOnlyList<PassRange> ranges = stream?.Ranges ?? [];
+        for (int i = 0; i < ranges.Count; i++)
+        {
+            if (ranges[i].Camera == drawing && ranges[i].Count > 0)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>True when the current camera has steps at or before pass event <paramref name="upTo"/> still to run.</summary>
     public bool HasStepsUpTo(RenderPassEvent upTo)
     {

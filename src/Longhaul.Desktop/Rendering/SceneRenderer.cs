@@ -112,6 +112,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             MeshDrawItem item = items[i];
             Material material = item.Material;
             lit.SetMaterial(material);
+            lit.SetLamps(item.LampMask);
             surface.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(material.Texture);
             Raylib.DrawMesh(meshes[item.Shape], surface, GlSpace.ModelMatrix(item.LocalToWorld));
         }

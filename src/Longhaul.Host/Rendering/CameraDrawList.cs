@@ -5,7 +5,7 @@ namespace Longhaul.Host.Rendering;
 
 /// <summary>
 /// What one camera draws this frame, decided by the host: the camera and its target, the lights, the meshes on the
-/// layers it sees (opaque ones nearest first, which is cheap on a fill-bound rasteriser, and transparent ones
+/// layers it sees that reach into its view, each with the lamps that reach it (opaque ones nearest first, which is cheap on a fill-bound rasteriser, and transparent ones
 /// farthest first, so blending stacks right), its line batches and its world texts. A device draws it in that order:
 /// opaque, background, transparent, texts, lines.
 /// </summary>
@@ -20,6 +20,7 @@ public sealed class CameraDrawList
     private static readonly Comparison<LampItem> NearestLampFirst = static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
 
     private readonly List<LampItem> lamps = [];
+    private readonly Vector4[] lampReach = new Vector4[MaxLamps];
     private readonly List<MeshDrawItem> opaque = [];
     private readonly List<MeshDrawItem> transparent = [];
     private readonly List<LineBatch> lines = [];
@@ -100,12 +101,18 @@ public sealed class CameraDrawList
         {
             lamps.RemoveRange(MaxLamps, lamps.Count - MaxLamps);
         }
+        for (int i = 0; i < lamps.Count; i++)
+        {
+            Light lamp = lamps[i].Light;
+            lampReach[i] = new Vector4(lamp.Transform.Position, lamp.Range);
+        }
     }
 
     private void CollectMeshes(IReadOnlyList<RenderComponent> meshes, Vector3 eye, int mask)
     {
         opaque.Clear();
         transparent.Clear();
+        var view = Frustum.Of(Camera);
         for (int i = 0; i < meshes.Count; i++)
         {
             var renderer = (MeshRenderer)meshes[i];
@@ -114,12 +121,34 @@ public sealed class CameraDrawList
                 continue;
             }
             Matrix4x4 pose = renderer.Transform.LocalToWorldMatrix;
+            Vector3 centre = pose.Translation;
+            float radius = PrimitiveBounds.WorldRadius(renderer.Shape, pose);
+            if (!view.Intersects(centre, radius))
+            {
+                continue;
+            }
             Material material = renderer.Material;
-            var item = new MeshDrawItem(renderer, renderer.Shape, material, pose, Vector3.DistanceSquared(pose.Translation, eye));
+            var item = new MeshDrawItem(renderer, renderer.Shape, material, pose, Vector3.DistanceSquared(centre, eye), LampsReaching(centre, radius));
             (material.Transparent ? transparent : opaque).Add(item);
         }
         CollectionsMarshal.AsSpan(opaque).Sort(NearestFirst);
         CollectionsMarshal.AsSpan(transparent).Sort(FarthestFirst);
+    }
+
+    /// <summary>The lamps whose range touches the sphere at <paramref name="centre"/>, as a bit mask over <see cref="Lamps"/>.</summary>
+    private int LampsReaching(Vector3 centre, float radius)
+    {
+        int reaching = 0;
+        for (int i = 0; i < lamps.Count; i++)
+        {
+            Vector4 lamp = lampReach[i];
+            float reach = lamp.W + radius;
+            if (Vector3.DistanceSquared(new Vector3(lamp.X, lamp.Y, lamp.Z), centre) < reach * reach)
+            {
+                reaching |= 1 << i;
+            }
+        }
+        return reaching;
     }
 
     private void CollectLines(IReadOnlyList<RenderComponent> lineRenderers, int mask)
