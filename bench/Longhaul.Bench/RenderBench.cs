@@ -44,6 +44,8 @@ internal static class RenderBench
         int rounds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 7;
         // While tuning: the frame figures only, without the start-up runs.
         bool quick = args.Contains("--no-startup");
+        int shots = Array.IndexOf(args, "--screenshots");
+        string? screenshots = shots >= 0 && shots + 1 < args.Length ? args[shots + 1] : null;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("render: no X display; run it under xvfb-run -s \"-screen 0 1280x720x24\".");
@@ -58,7 +60,7 @@ internal static class RenderBench
         }
         try
         {
-            Measure(assets, data, frames, rounds, quick);
+            Measure(assets, data, frames, rounds, quick, screenshots);
         }
         finally
         {
@@ -68,7 +70,7 @@ internal static class RenderBench
         return 0;
     }
 
-    private static void Measure(string assets, string data, int frames, int rounds, bool quick)
+    private static void Measure(string assets, string data, int frames, int rounds, bool quick, string? screenshots)
     {
         using var log = new HostLog(writeToConsole: false);
         var scenes = new SceneFileSource(assets, log);
@@ -91,9 +93,10 @@ internal static class RenderBench
         {
             world.Tick(1f / 60f);
         }
-        (ZQ_LevelManager.Instance ?? throw new InvalidOperationException("truck_scene has no level manager.")).SkipIntro();
+        ZQ_LevelManager level = ZQ_LevelManager.Instance ?? throw new InvalidOperationException("truck_scene has no level manager.");
+        level.SkipIntro();
         Camera camera = TakeOverCamera(world);
-        Vector3 centre = world.FindAll<CarController>()[0].Transform.Position;
+        Vector3 centre = (level.playerVehicle ?? throw new InvalidOperationException("truck_scene has no player truck.")).Transform.Position;
         SkyManager sky = SkyManager.Instance ?? throw new InvalidOperationException("truck_scene has no sky.");
         LiteSky liteSky = LiteSky.Instance ?? throw new InvalidOperationException("truck_scene has no lite sky.");
         // Morning: the sun is low enough to stream past the buildings, and the sky stays still while measured.
@@ -126,20 +129,23 @@ internal static class RenderBench
         var alloc = new long[Variants.Length];
         Array.Fill(alloc, long.MaxValue);
         var split = new (double Scene, double Gui, double Present)[Variants.Length];
+        void Use(Variant variant)
+        {
+            liteSky.postEffectFog = variant.Fog;
+            // The level keeps both bodies' shafts on, day and night: a shafts variant runs both, as the game does.
+            sky.useSunShafts = variant.Shafts;
+            sky.useMoonShafts = variant.Shafts;
+            sky.lightShafts.resolution = variant.Resolution;
+            device.Fxaa = variant.Fxaa;
+            // A frame to settle the switch (targets made, programs compiled) before anything is timed.
+            GameFrame();
+        }
         for (int r = -1; r < rounds; r++)
         {
             var row = new double[columns];
             for (int v = 0; v < Variants.Length; v++)
             {
-                Variant variant = Variants[v];
-                liteSky.postEffectFog = variant.Fog;
-                // The level keeps both bodies' shafts on, day and night: a shafts variant runs both, as the game does.
-                sky.useSunShafts = variant.Shafts;
-                sky.useMoonShafts = variant.Shafts;
-                sky.lightShafts.resolution = variant.Resolution;
-                device.Fxaa = variant.Fxaa;
-                // A frame to settle the switch (targets made, programs compiled) before the round is timed.
-                GameFrame();
+                Use(Variants[v]);
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 timed.Reset();
                 row[v] = Round(GameFrame, frames);
@@ -150,6 +156,15 @@ internal static class RenderBench
             if (r >= 0)
             {
                 ms[r] = row;
+            }
+        }
+        if (screenshots != null)
+        {
+            foreach (Variant variant in Variants)
+            {
+                Use(variant);
+                device.RequestScreenshot(Path.Combine(screenshots, variant.Name.Replace(' ', '-') + ".png"));
+                GameFrame();
             }
         }
         int off = Array.FindIndex(Variants, v => v.Name == "off");

@@ -20,6 +20,11 @@ internal sealed class ScreenCompositor : IDisposable
     /// <summary>Draws <paramref name="scene"/> over the whole window; call between BeginDrawing and the GUI.</summary>
     public void Present(SceneTarget scene, int windowWidth, int windowHeight, bool smoothEdges)
     {
+        var window = new RenderTexture2D { Texture = new Texture2D { Width = windowWidth, Height = windowHeight } };
+        if (!smoothEdges && GpuCopy.TryCopy(scene.Handle, window))
+        {
+            return;
+        }
         // The negative source height turns the bottom-up framebuffer the right way up.
         var source = new Rectangle(0, 0, scene.Width, -scene.Height);
         var destination = new Rectangle(0, 0, windowWidth, windowHeight);

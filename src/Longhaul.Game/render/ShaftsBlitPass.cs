@@ -70,8 +70,12 @@ public sealed class ShaftsBlitPass : RenderPass
             : new Vector3(0.5f, 0.5f, 0f);
         RenderTextureDescriptor camera = renderingData.CameraTargetDescriptor;
         var lowResolution = new RenderTextureDescriptor(camera.Width / divider, camera.Height / divider, RenderTextureFormat.Default, 0);
-        lrDepthBuffer ??= new RenderTexture(lowResolution) { Name = "shafts A" };
-        lrColorB ??= new RenderTexture(lowResolution) { Name = "shafts B" };
+        // Made again when the resolution setting or the picture's size changed, so the setting takes effect at once.
+        if (lrDepthBuffer == null || lrColorB == null || lrDepthBuffer.Descriptor != lowResolution)
+        {
+            lrDepthBuffer = new RenderTexture(lowResolution) { Name = "shafts A" };
+            lrColorB = new RenderTexture(lowResolution) { Name = "shafts B" };
+        }
 
         float b = shafts.blurRadius;
         var sunPosition = new Vector4(p.X, p.Y, p.Z, shafts.maxRadius);
