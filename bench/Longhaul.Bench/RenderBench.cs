@@ -33,7 +33,8 @@ internal static class RenderBench
         new("shafts normal", Fog: false, Shafts: true, ShaftsResolution.Normal, Fxaa: false),
         new("shafts high", Fog: false, Shafts: true, ShaftsResolution.High, Fxaa: false),
         new("all", Fog: true, Shafts: true, ShaftsResolution.Normal, Fxaa: false),
-        new("medium", Fog: true, Shafts: true, ShaftsResolution.Normal, Fxaa: true),
+        // The medium preset: every effect on, the shafts at their low resolution, and the scene's edges smoothed.
+        new("medium", Fog: true, Shafts: true, ShaftsResolution.Low, Fxaa: true),
     ];
 
     private record struct Variant(string Name, bool Fog, bool Shafts, ShaftsResolution Resolution, bool Fxaa);

@@ -130,7 +130,7 @@ public sealed class RenderPipeline
         int start = Stream.Count;
         for (int i = 0; i < features.Count; i++)
         {
-            Guard(features[i], "AddRenderPasses", f => f.AddRenderPasses(renderer, renderingData));
+            Guard(features[i], "AddRenderPasses", this, static (f, self) => f.AddRenderPasses(self.renderer, self.renderingData));
         }
         Stream.Mark(camera, RenderPassEvent.BeforeRendering, start);
         OrderPasses();
@@ -139,7 +139,7 @@ public sealed class RenderPipeline
             RenderPass pass = ordered[i];
             start = Stream.Count;
             int open = CommandLists.OpenCount;
-            Guard(pass, "Execute", p => p.Execute(context, renderingData));
+            Guard(pass, "Execute", this, static (p, self) => p.Execute(self.context, self.renderingData));
             CloseLeftOpen(pass, open);
             Stream.Mark(camera, pass.renderPassEvent, start);
         }
@@ -147,7 +147,7 @@ public sealed class RenderPipeline
         start = Stream.Count;
         for (int i = 0; i < ordered.Count; i++)
         {
-            Guard(ordered[i], "FrameCleanup", p => p.FrameCleanup(cleanup));
+            Guard(ordered[i], "FrameCleanup", cleanup, static (p, list) => p.FrameCleanup(list));
         }
         context.ExecuteCommandList(cleanup);
         CommandLists.Release(cleanup);
@@ -181,11 +181,15 @@ public sealed class RenderPipeline
         }
     }
 
-    private void Guard<T>(T target, string hook, Action<T> call) where T : class
+    private void Guard<T>(T target, string hook, Action<T> call) where T : class =>
+        Guard(target, hook, call, static (t, c) => c(t));
+
+    // The state travels as an argument so the frame's calls use static lambdas and allocate no closures.
+    private void Guard<T, TState>(T target, string hook, TState state, Action<T, TState> call) where T : class
     {
         try
         {
-            call(target);
+            call(target, state);
         }
         catch (Exception e)
         {
