@@ -191,9 +191,10 @@ internal static class RenderBench
                 $"shafts cost at {resolution}: {Cost("shafts " + resolution.ToString().ToLowerInvariant()):F2} ms/frame"));
         }
         double ratio = MedianOf(row => row[off] / row[^1]);
-        double startup = quick ? double.NaN : Median(StartupBench.FirstFrameSeconds(5));
+        List<double> starts = quick ? [double.NaN] : StartupBench.PublishedFirstFrameSeconds(5);
+        double startup = Median(starts);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"first frame from process start (build tree, median of 5): {startup:F2} s; the machine is shared, so every figure wobbles"));
+            $"first frame from process start (published game, median of {starts.Count}): {startup:F2} s, runs {starts[0]:F2}..{starts[^1]:F2} s; the machine is shared, so every figure wobbles"));
         int all = Array.FindIndex(Variants, v => v.Name == "all");
         int medium = Array.FindIndex(Variants, v => v.Name == "medium");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

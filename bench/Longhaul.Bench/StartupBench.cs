@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Longhaul.Desktop.Launch;
 using static Longhaul.Bench.BenchTiming;
 
 namespace Longhaul.Bench;
@@ -61,19 +62,49 @@ internal static class StartupBench
         }
     }
 
-    /// <summary>Seconds from process start to the first frame of the build-tree game, <paramref name="runs"/> times after one untimed run.</summary>
-    public static List<double> FirstFrameSeconds(int runs)
+    /// <summary>
+    /// Seconds from process start to the first frame on screen of the published game (as players get it), as the
+    /// game itself reports it, <paramref name="runs"/> times after one untimed run; each run starts with a fresh data
+    /// folder. Publishes into a scratch folder first.
+    /// </summary>
+    public static List<double> PublishedFirstFrameSeconds(int runs)
     {
-        string buildTree = Path.Combine(RepositoryRoot(), "src", "Longhaul.Desktop", "bin", "Release", "net10.0", "longhaul.dll");
-        var game = new ProcessStartInfo(DotnetHost()) { ArgumentList = { buildTree } };
         string scratch = Directory.CreateTempSubdirectory("longhaul-startup-").FullName;
         try
         {
-            FirstFrameMs(game, scratch);
+            string published = Path.Combine(scratch, "published");
+            Publish(RepositoryRoot(), published);
             var seconds = new List<double>();
-            for (int i = 0; i < runs; i++)
+            for (int i = 0; i <= runs; i++)
             {
-                seconds.Add(FirstFrameMs(game, scratch) / 1000.0);
+                string run = Path.Combine(scratch, Guid.NewGuid().ToString("N"));
+                var start = new ProcessStartInfo(Path.Combine(published, "longhaul"))
+                {
+                    ArgumentList = { "--frames", "1", "--data-dir", Path.Combine(run, "data") },
+                    RedirectStandardOutput = true,
+                    RedirectStandardError = true,
+                };
+                using Process process = Process.Start(start) ?? throw new InvalidOperationException("The published game did not start.");
+                Task<string> errors = process.StandardError.ReadToEndAsync();
+                double firstFrame = double.NaN;
+                while (process.StandardOutput.ReadLine() is string line)
+                {
+                    int at = line.IndexOf(WindowRunner.FirstFrameLine, StringComparison.Ordinal);
+                    if (at >= 0)
+                    {
+                        firstFrame = double.Parse(line[(at + WindowRunner.FirstFrameLine.Length)..].Split(' ', StringSplitOptions.RemoveEmptyEntries)[0], CultureInfo.InvariantCulture);
+                    }
+                }
+                process.WaitForExit();
+                if (process.ExitCode != 0 || double.IsNaN(firstFrame))
+                {
+                    throw new InvalidOperationException($"The published game exited with {process.ExitCode} before its first frame: {errors.Result}");
+                }
+                // The first run reads everything from disk; it is not timed.
+                if (i > 0)
+                {
+                    seconds.Add(firstFrame);
+                }
             }
             return seconds;
         }

@@ -12,6 +12,9 @@ internal static class WindowRunner
 {
     private const string Title = "Longhaul";
 
+    /// <summary>How the log line that times the first frame begins (the start-up benchmarks look for it).</summary>
+    public const string FirstFrameLine = "First frame shown";
+
     public static int Run(GameSetup setup, LaunchOptions options, TextWriter error)
     {
         if (!OpenWindow(options.Width, options.Height, options.Fullscreen))
@@ -94,6 +97,8 @@ internal static class WindowRunner
             frames++;
             if (frames == 1)
             {
+                setup.Log.Info(string.Create(CultureInfo.InvariantCulture,
+                    $"{FirstFrameLine} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.00} s after the process started."));
                 // The first frame compiles shaders and loads textures; the rate that matters is the steady one.
                 clock.Start();
                 allocatedAfterFirst = GC.GetAllocatedBytesForCurrentThread();
