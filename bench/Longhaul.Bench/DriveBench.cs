@@ -1,4 +1,5 @@
 using System.Globalization;
+using Longhaul.Host.Input;
 using Longhaul.Host.Physics;
 using Longhaul.Packages.Vehicle;
 
@@ -7,12 +8,16 @@ namespace Longhaul.Bench;
 /// <summary>
 /// Play feel of the truck template towing a trailer loaded with 5 t, in scripted drives on flat ground, beside the
 /// figures of a real medium truck: pulling away, top speed, braking, fuel at a steady 60 km/h, the hitch in a tight
-/// turn and standing on the hand brake.
+/// turn, standing on the hand brake, the speed at which a full-lock keyboard swerve tips the rig (empty and loaded;
+/// "none" when it stays up to its top speed) and the keyboard corrections a docking at a fuel bay takes.
 /// </summary>
 internal static class DriveBench
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = DriveRig.Frame;
     private const float CargoKg = 5000f;
+
+    /// <summary>Degrees of lean past which a truck or trailer has gone over and will not come back by itself.</summary>
+    private const float TippedDegrees = 50f;
 
     public static int Run(string[] args)
     {
@@ -22,6 +27,10 @@ internal static class DriveBench
         float gap = TurnGap(out float worstTilt);
         float parked = Parked();
         double bytes = DrivingBytesPerFrame();
+        float? rollEmpty = RollSpeed(0f, out float swerveTiltEmpty);
+        float? rollLoaded = RollSpeed(CargoKg, out float swerveTiltLoaded);
+        DockingRun.Result docked = DockingRun.Run(CargoKg, unEased: false);
+        DockingRun.Result dockedUnEased = DockingRun.Run(CargoKg, unEased: true);
 
         Console.WriteLine("                     this truck   medium truck (7.5-12 t, loaded)   target");
         Row("0-50 km/h, s", accel, "15-20", "10-25");
@@ -31,11 +40,25 @@ internal static class DriveBench
         Row("hitch gap in turn, mm", gap, "0", "<= 5");
         Row("tilt in turn, degrees", worstTilt, "-", "no tipping");
         Row("parked after 10 s, m/s", parked, "0", "<= 0.05");
+        Row("tips in swerve, km/h, empty", rollEmpty ?? float.NaN, "-", ">= 60 (NaN: stays up)");
+        Row("tips in swerve, km/h, 5 t", rollLoaded ?? float.NaN, "-", ">= 50 (NaN: stays up)");
+        Row("worst swerve lean, empty", swerveTiltEmpty, "-", "-");
+        Row("worst swerve lean, 5 t", swerveTiltLoaded, "-", "-");
+        Row("docking corrections", docked.Corrections, "-", "few");
+        Row("  same, steering un-eased", dockedUnEased.Corrections, "-", "-");
+        Row("docked off the line, m", docked.OffsetMetres, "-", "-");
+        Row("docked heading, degrees", docked.HeadingDegrees, "-", "-");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"driving with the trailer allocates {bytes:F1} bytes per frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"result: accel_0_50_s={accel:F1} top_speed_kmh={topSpeed:F1} brake_50_0_m={braking:F1} fuel_l_per_km={fuel:F2} hitch_gap_mm={gap:F2} parked_speed_ms={parked:F3}"));
+            $"result: accel_0_50_s={accel:F1} top_speed_kmh={topSpeed:F1} brake_50_0_m={braking:F1} fuel_l_per_km={fuel:F2} hitch_gap_mm={gap:F2} parked_speed_ms={parked:F3} roll_kmh={Kmh(Earliest(rollEmpty, rollLoaded))} roll_kmh_empty={Kmh(rollEmpty)} roll_kmh_loaded={Kmh(rollLoaded)} docking_corrections={docked.Corrections} docking_corrections_uneased={dockedUnEased.Corrections}"));
         return 0;
     }
+
+    /// <summary>The lower of two tipping speeds, none only when neither tipped.</summary>
+    private static float? Earliest(float? a, float? b) => a is float x && b is float y ? MathF.Min(x, y) : a ?? b;
+
+    /// <summary>A tipping speed for the result line: "none" when the rig stayed up to its top speed.</summary>
+    private static string Kmh(float? kmh) => kmh is float v ? v.ToString("F0", CultureInfo.InvariantCulture) : "none";
 
     private static void Row(string what, float value, string real, string target) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what,-26}{value,9:F2}   {real,-34}{target}"));
@@ -43,7 +66,7 @@ internal static class DriveBench
     /// <summary>Seconds from rest to 50 km/h at full throttle; then the speed after 90 s more of it.</summary>
     private static float Accelerate(out float topSpeedKmh)
     {
-        using var rig = new Rig();
+        using var rig = new DriveRig(CargoKg);
         rig.Host.Input.RightTrigger = 1f;
         float start = rig.Seconds;
         rig.RunUntil(() => rig.Car.SpeedKmh >= 50f, 60f);
@@ -56,7 +79,7 @@ internal static class DriveBench
     /// <summary>Metres from 50 km/h to a stop with the full service brake.</summary>
     private static float Brake()
     {
-        using var rig = new Rig();
+        using var rig = new DriveRig(CargoKg);
         rig.Host.Input.RightTrigger = 1f;
         rig.RunUntil(() => rig.Car.SpeedKmh >= 50f, 60f);
         rig.Host.Input.RightTrigger = 0f;
@@ -69,8 +92,8 @@ internal static class DriveBench
     /// <summary>Litres per kilometre held at 60 km/h by a cruise control on the pedals, over 2 km.</summary>
     private static float FuelPerKm(out float meanKmh)
     {
-        using var rig = new Rig();
-        var cruise = new Cruise(rig, 60f);
+        using var rig = new DriveRig(CargoKg);
+        var cruise = new CruiseControl(rig, 60f);
         rig.RunFor(90f, cruise.Step);
         float litres = rig.Car.Fuel;
         Vector3 from = rig.Car.Transform.Position;
@@ -84,8 +107,8 @@ internal static class DriveBench
     /// <summary>The widest the hitch opens (mm) while the truck turns 90° at 20 km/h at full lock, and the worst tilt.</summary>
     private static float TurnGap(out float worstTiltDegrees)
     {
-        using var rig = new Rig();
-        var cruise = new Cruise(rig, 20f);
+        using var rig = new DriveRig(CargoKg);
+        var cruise = new CruiseControl(rig, 20f);
         rig.RunFor(20f, cruise.Step);
         float startHeading = rig.Heading;
         float gap = 0f;
@@ -101,17 +124,56 @@ internal static class DriveBench
         return gap * 1000f;
     }
 
+    /// <summary>
+    /// The speed (km/h) at which a full-lock keyboard swerve first tips the truck or its trailer past
+    /// <see cref="TippedDegrees"/>: from 30 km/h up in steps of 5, D is held for 1.5 s, then A for 1.5 s, then the
+    /// rig runs straight for 5 s; none when it stays up to the top speed. The worst tilt of the swerves that stayed up.
+    /// </summary>
+    private static float? RollSpeed(float cargoKg, out float worstUprightTilt)
+    {
+        using var rig = new DriveRig(cargoKg);
+        var cruise = new CruiseControl(rig, 0f);
+        worstUprightTilt = 0f;
+        for (float kmh = 30f; ; kmh += 5f)
+        {
+            cruise.Kmh = kmh;
+            rig.RunUntil(() => rig.Car.SpeedKmh >= kmh - 0.5f, 60f, cruise.Step);
+            if (rig.Car.SpeedKmh < kmh - 0.5f)
+            {
+                return null;
+            }
+            float tilt = 0f;
+            void Watch()
+            {
+                cruise.Step();
+                tilt = MathF.Max(tilt, rig.WorstTilt);
+            }
+            rig.Host.Input.Hold(Key.D);
+            rig.RunFor(1.5f, Watch);
+            rig.Host.Input.Release(Key.D);
+            rig.Host.Input.Hold(Key.A);
+            rig.RunFor(1.5f, Watch);
+            rig.Host.Input.Release(Key.A);
+            rig.RunFor(5f, Watch);
+            if (tilt > TippedDegrees)
+            {
+                return kmh;
+            }
+            worstUprightTilt = MathF.Max(worstUprightTilt, tilt);
+        }
+    }
+
     /// <summary>Speed (m/s) in the tenth second standing on the hand brake, from a stop after a short drive.</summary>
     private static float Parked()
     {
-        using var rig = new Rig();
+        using var rig = new DriveRig(CargoKg);
         rig.Host.Input.RightTrigger = 1f;
         rig.RunFor(5f);
         rig.Host.Input.RightTrigger = 0f;
         rig.Host.Input.LeftTrigger = 1f;
         rig.RunUntil(() => rig.Car.ForwardSpeed < 0.05f, 30f);
         rig.Host.Input.LeftTrigger = 0f;
-        rig.Host.Input.Hold(Longhaul.Host.Input.Key.Space);
+        rig.Host.Input.Hold(Key.Space);
         rig.RunFor(9f);
         // Measured by how far it goes in the last second: a resting body's velocity is not updated while it sleeps.
         Vector3 from = rig.Car.Transform.Position;
@@ -122,7 +184,7 @@ internal static class DriveBench
     /// <summary>Bytes allocated per frame while the truck drives and steers with its trailer, after a warm-up.</summary>
     private static double DrivingBytesPerFrame()
     {
-        using var rig = new Rig();
+        using var rig = new DriveRig(CargoKg);
         rig.Host.Input.RightTrigger = 0.6f;
         rig.Host.Input.LeftStick = new Vector2(0.3f, 0f);
         rig.RunFor(20f);
@@ -130,92 +192,5 @@ internal static class DriveBench
         const int frames = 600;
         rig.RunFor(frames * Frame);
         return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
-    }
-
-    /// <summary>Holds a speed with the trigger pedals: proportional and integral on the speed error.</summary>
-    private sealed class Cruise(Rig rig, float kmh)
-    {
-        private float integral;
-
-        public void Step()
-        {
-            float error = kmh - rig.Car.SpeedKmh;
-            integral = MathUtil.Clamp(integral + error * Frame * 0.05f, 0f, 1f);
-            float pedal = error * 0.15f + integral;
-            rig.Host.Input.RightTrigger = MathUtil.Clamp01(pedal);
-            rig.Host.Input.LeftTrigger = MathUtil.Clamp01(-pedal - 0.5f);
-        }
-    }
-
-    /// <summary>A flat ground, the truck template with the trailer template hitched (5 t on it), driven by the player.</summary>
-    private sealed class Rig : IDisposable
-    {
-        public Rig()
-        {
-            Host = new HeadlessHost(Frame);
-            World world = Host.World;
-            SceneObject ground = world.CreateObject("Ground");
-            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-            ground.AddComponent<BoxCollider>().Size = new Vector3(20000f, 1f, 20000f);
-            SceneObject truck = world.Instantiate("truck", Vector3.Zero, Quaternion.Identity);
-            Car = truck.GetComponent<CarController>()!;
-            // Long drives must not run dry: the tank is measured by what it loses.
-            Car.fuelCapacity = 1000f;
-            Car.Fuel = 1000f;
-            Vector3 eye = TrailerEye(world);
-            SceneObject trailer = world.Instantiate("trailer", Car.hitchPoint!.Position - eye, Quaternion.Identity);
-            TrailerBody = trailer.GetComponent<RigidBody>()!;
-            TrailerBody.Mass += CargoKg;
-            Car.Hitch(trailer);
-            PlayerVehicleRegistry.Of(world).Register(Car, true, true);
-            RunFor(2f);
-        }
-
-        public HeadlessHost Host { get; }
-
-        public CarController Car { get; }
-
-        public RigidBody TrailerBody { get; }
-
-        public float Seconds => (float)Host.World.Time.FrameElapsed;
-
-        /// <summary>Compass heading of the truck in degrees.</summary>
-        public float Heading => MathF.Atan2(Car.Transform.Forward.X, Car.Transform.Forward.Z) * MathUtil.Rad2Deg;
-
-        /// <summary>Metres between the hitch point on the truck and the trailer's eye, from the bodies' latest step.</summary>
-        public float HitchGap
-        {
-            get
-            {
-                BallSocketJoint joint = Car.GetComponent<BallSocketJoint>()!;
-                RigidBody truck = Car.Body!;
-                Vector3 onTruck = truck.Position + Vector3.Transform(joint.Anchor, truck.Rotation);
-                Vector3 onTrailer = TrailerBody.Position + Vector3.Transform(joint.ConnectedAnchor, TrailerBody.Rotation);
-                return Vector3.Distance(onTruck, onTrailer);
-            }
-        }
-
-        /// <summary>Degrees from upright of whichever of truck and trailer leans most.</summary>
-        public float WorstTilt => MathF.Max(Tilt(Car.Transform), Tilt(TrailerBody.Transform));
-
-        public void RunFor(float seconds, Action? each = null) => RunUntil(() => false, seconds, each);
-
-        public void RunUntil(Func<bool> done, float maxSeconds, Action? each = null)
-        {
-            int frames = (int)(maxSeconds / Frame);
-            for (int i = 0; i < frames && !done(); i++)
-            {
-                each?.Invoke();
-                Host.World.Tick(Frame);
-            }
-        }
-
-        public void Dispose() => Host.Dispose();
-
-        private static float Tilt(Transform t) => MathF.Acos(MathUtil.Clamp(t.Up.Y, -1f, 1f)) * MathUtil.Rad2Deg;
-
-        /// <summary>Where the trailer template's coupling eye sits in the trailer's frame (the template stands at the origin).</summary>
-        private static Vector3 TrailerEye(World world) =>
-            world.Scenes.Source.GetTemplate(world, "trailer").GetComponentInChildren<TrailerCoupling>(includeInactive: true)!.Transform.Position;
     }
 }

@@ -8,12 +8,15 @@ public static class Program
     private static readonly Dictionary<string, Func<string[], int>> Benches = new(StringComparer.Ordinal)
     {
         ["alloc"] = SteadyAllocBench.Run,
+        ["bundle"] = BundleBench.Run,
         ["drive"] = DriveBench.Run,
         ["frame"] = FrameBench.Run,
         ["level"] = LevelBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
         ["scene-load"] = SceneLoadBench.Run,
+        ["showcase"] = ShowcaseBench.Run,
+        ["soak"] = SoakBench.Run,
         ["startup"] = StartupBench.Run,
         ["walk"] = WalkBench.Run,
     };

@@ -13,8 +13,9 @@ using Longhaul.Packages.Vehicle;
 namespace Longhaul.Bench;
 
 /// <summary>
-/// Bytes allocated per steady frame on three paths that run every frame: input, pointer events, a bound input
-/// button, canvas drawing and mixing; a playing level's rules (in the truck and on foot); the host's draw lists of what a frame draws.
+/// Bytes allocated per steady frame on the paths that run every frame: input, pointer events, a bound input button,
+/// canvas drawing and mixing; a playing level's rules (in the truck and on foot); the host's draw lists of what a
+/// frame draws; the on-foot interaction and the crane (<see cref="OnFootAllocScenarios"/>).
 /// </summary>
 internal static class SteadyAllocBench
 {
@@ -30,6 +31,10 @@ internal static class SteadyAllocBench
         Steady inTruck = LevelRules(frames, onFoot: false);
         Steady onFoot = LevelRules(frames, onFoot: true);
         Steady gather = FrameGather(frames);
+        Steady lookAt = OnFootAllocScenarios.LookingAtADoor(frames);
+        Steady carry = OnFootAllocScenarios.CarryingAParcel(frames);
+        Steady crane = OnFootAllocScenarios.CraneHoldingACrate(frames);
+        double interactionBytes = Math.Max(lookAt.BytesPerFrame, carry.BytesPerFrame);
         double levelBytes = Math.Max(inTruck.BytesPerFrame, onFoot.BytesPerFrame);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"input, pointer drag, a bound button tapped every tenth frame, canvas drawing, mixing: {ui.BytesPerFrame:F1} B/frame over {frames} frames ({ui.AllocatingFrames} allocated)"));
@@ -39,14 +44,19 @@ internal static class SteadyAllocBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"draw lists of 2 cameras, {GatherRenderers} renderers, {GatherRenderers + 1} lights, a line and a text: {gather.BytesPerFrame:F1} B/frame over {frames} frames ({gather.AllocatingFrames} allocated)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"result: ui_input_audio_bytes_per_frame={ui.BytesPerFrame:F1} level_rules_bytes_per_frame={levelBytes:F1} frame_gather_bytes={gather.BytesPerFrame:F1}"));
+            $"on foot looking at a door: {lookAt.BytesPerFrame:F1} B/frame ({lookAt.AllocatingFrames} allocated), " +
+            $"carrying a parcel: {carry.BytesPerFrame:F1} B/frame ({carry.AllocatingFrames} allocated), " +
+            $"crane holding a crate: {crane.BytesPerFrame:F1} B/frame ({crane.AllocatingFrames} allocated) over {frames} frames"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"result: ui_input_audio_bytes_per_frame={ui.BytesPerFrame:F1} level_rules_bytes_per_frame={levelBytes:F1} frame_gather_bytes={gather.BytesPerFrame:F1} " +
+            $"interaction_bytes_per_frame={interactionBytes:F1} crane_bytes_per_frame={crane.BytesPerFrame:F1}"));
         return 0;
     }
 
     /// <summary>Bytes per frame on average, and how many frames allocated anything at all.</summary>
-    private readonly record struct Steady(double BytesPerFrame, int AllocatingFrames);
+    internal readonly record struct Steady(double BytesPerFrame, int AllocatingFrames);
 
-    private static Steady Measure(Action frame, int frames)
+    internal static Steady Measure(Action frame, int frames)
     {
         for (int i = 0; i < WarmupFrames; i++)
         {
@@ -245,7 +255,7 @@ internal static class SteadyAllocBench
     }
 
     /// <summary>A figure is only worth printing if the scenario did what it claims.</summary>
-    private static void Require(bool condition, string failure)
+    internal static void Require(bool condition, string failure)
     {
         if (!condition)
         {

@@ -31,7 +31,11 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
     public static RaylibAudioDevice Open(HostLog log, int sampleRate = 48000)
     {
         var device = new RaylibAudioDevice(sampleRate);
+        AlsaErrorSilencer.Install();
+        // Raylib's own warning about a missing device would say twice what the log line below says.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Info("No sound device: the game runs silent.");

@@ -1,4 +1,5 @@
 using Longhaul.Host.Content;
+using Longhaul.Host.Input;
 using Longhaul.Host.Storage;
 
 namespace Longhaul.Desktop.Launch;
@@ -6,11 +7,17 @@ namespace Longhaul.Desktop.Launch;
 /// <summary>Turns the parsed options into a run: checks the scene and the display, prepares the data folder, runs.</summary>
 internal static class GameLauncher
 {
-    public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter error) => Run(options, output, error, null);
+
+    private static int Run(LaunchOptions options, TextWriter output, TextWriter error, InputReplay? replay)
     {
         if (options.CheckImage != null)
         {
             return ImageCheck.Run(options.CheckImage, output, error);
+        }
+        if (options.Replay != null && replay == null)
+        {
+            return Replay(options, output, error);
         }
         string? assetsRoot = AssetLocator.TryFindAssetsRoot();
         if (!AssetFolderCheck.IsUsable(assetsRoot, out string? assetsProblem))
@@ -50,9 +57,34 @@ internal static class GameLauncher
             Scenes = scenes,
             StartScene = startScene,
         };
-        return options.Headless
-            ? HeadlessRunner.Run(setup, options.FrameLimit ?? LaunchOptions.DefaultFrameCount, output)
+        return replay != null ? ReplayRunner.Run(setup, replay, options.Replay!, output, error)
+            : options.Headless ? HeadlessRunner.Run(setup, options.FrameLimit ?? LaunchOptions.DefaultFrameCount, output)
             : WindowRunner.Run(setup, options, error);
+    }
+
+    private static int Replay(LaunchOptions options, TextWriter output, TextWriter error)
+    {
+        InputReplay replay;
+        try
+        {
+            replay = InputReplay.Open(options.Replay!);
+        }
+        catch (GameFileException e)
+        {
+            error.WriteLine(e.Message);
+            return ExitCodes.Failure;
+        }
+        string folder;
+        try
+        {
+            folder = ReplayRunner.PrepareDataFolder(replay, DataPaths.Resolve(options.DataDirectory));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"The replay's folder cannot be made: {e.Message}");
+            return ExitCodes.Failure;
+        }
+        return Run(options with { Scene = replay.Scene, DataDirectory = folder, Headless = true }, output, error, replay);
     }
 
     /// <summary>The scene to start with, read and checked before any window opens; none with the exit code when there is none.</summary>

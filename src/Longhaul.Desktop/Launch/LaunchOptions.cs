@@ -31,6 +31,12 @@ internal sealed record LaunchOptions
     /// <summary>Only check that this PNG is not a single colour.</summary>
     public string? CheckImage { get; init; }
 
+    /// <summary>Write the input of the game to this file as it is played.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Play this recording back without a window and print the end state.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>How many frames to run: the given count, the default for a screenshot or a headless run, else none.</summary>
     public int? FrameLimit => Frames ?? (Screenshot != null || Headless ? DefaultFrameCount : null);
 }

@@ -35,10 +35,22 @@ internal static class LonghaulCommand
             Description = "Only check a PNG: exit 0 when it holds more than one colour, 1 when it is blank or unreadable.",
             HelpName = "FILE",
         };
+        var record = new Option<string>("--record")
+        {
+            Description = "Write the input of this game to FILE as it is played, to replay it later.",
+            HelpName = "FILE",
+        };
+        var replay = new Option<string>("--replay")
+        {
+            Description = "Play a recorded game back without a window and print its end state.",
+            HelpName = "FILE",
+        };
         var root = new RootCommand("Longhaul: drive a truck and trailer, load cargo, deliver it for coins.")
         {
-            scene, width, height, fullscreen, dataDir, frames, screenshot, headless, checkImage,
+            scene, width, height, fullscreen, dataDir, frames, screenshot, headless, checkImage, record, replay,
+            BundleCommand.Create(output, error),
         };
+        OptionCombinations.Refuse(root, width, height, fullscreen, screenshot, headless, checkImage, record, replay, scene, frames, dataDir);
         root.SetAction(parsed => launch(new LaunchOptions
         {
             Scene = parsed.GetValue(scene),
@@ -50,6 +62,8 @@ internal static class LonghaulCommand
             Screenshot = parsed.GetValue(screenshot),
             Headless = parsed.GetValue(headless),
             CheckImage = parsed.GetValue(checkImage),
+            Record = parsed.GetValue(record),
+            Replay = parsed.GetValue(replay),
         }));
 
         ParseResult result = root.Parse(args);

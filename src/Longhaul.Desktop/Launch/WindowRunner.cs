@@ -3,6 +3,8 @@ using System.Globalization;
 using Longhaul.Desktop.Audio;
 using Longhaul.Desktop.Input;
 using Longhaul.Desktop.Rendering;
+using Longhaul.Host.Content;
+using Longhaul.Host.Input;
 using Raylib_cs;
 
 namespace Longhaul.Desktop.Launch;
@@ -17,21 +19,55 @@ internal static class WindowRunner
 
     public static int Run(GameSetup setup, LaunchOptions options, TextWriter error)
     {
+        InputRecorder? recorder = null;
+        if (options.Record != null)
+        {
+            try
+            {
+                recorder = new InputRecorder(options.Record, new RaylibInputSource(), setup.StartScene.Name, setup.Store, PlayersControls(setup));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"The recording {options.Record} cannot be written: {e.Message}");
+                return ExitCodes.Failure;
+            }
+        }
+        using (recorder)
+        {
+            return Run(setup, options, error, recorder);
+        }
+    }
+
+    private static int Run(GameSetup setup, LaunchOptions options, TextWriter error, InputRecorder? recorder)
+    {
         if (!OpenWindow(options.Width, options.Height, options.Fullscreen))
         {
             error.WriteLine("The window could not be opened (is an OpenGL 3.3 driver installed? see README).");
             return ExitCodes.Failure;
         }
+        if (WindowSizeCheck.Problem() is string tooLarge)
+        {
+            Raylib.CloseWindow();
+            error.WriteLine(tooLarge);
+            return ExitCodes.Usage;
+        }
         // Escape belongs to the game (it pauses); only the window's close button ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            using var device = new RaylibGraphicsDevice(setup.AssetsRoot, setup.Log);
-            using World world = setup.CreateWorld(device, new RaylibInputSource(), RaylibAudioDevice.Open(setup.Log));
+            using var device = new RaylibGraphicsDevice(setup.AssetsRoot, setup.Log, Host.Content.Bundles.BundleCache.RootFor(setup.DataDirectory));
+            using World world = setup.CreateWorld(device, recorder ?? (IInputSource)new RaylibInputSource(), RaylibAudioDevice.Open(setup.Log));
             device.DebugPhysics = world.Physics;
             RaylibAudioDevice.AddDecoders(world.Audio);
             world.Scenes.LoadSceneNow(setup.StartScene);
-            RunLoop(world, device, setup, options);
+            RunLoop(world, device, setup, options, recorder);
+            if (recorder != null)
+            {
+                ulong state = WorldStateHash.Of(world);
+                recorder.Finish(state);
+                setup.Log.Info(string.Create(CultureInfo.InvariantCulture,
+                    $"Recorded {recorder.Frames} frames to {options.Record}; the game ended in state {state:x16} (--replay prints the same)."));
+            }
         }
         catch (ShaderLoadException e)
         {
@@ -67,7 +103,7 @@ internal static class WindowRunner
         return Raylib.IsWindowReady();
     }
 
-    private static void RunLoop(World world, RaylibGraphicsDevice device, GameSetup setup, LaunchOptions options)
+    private static void RunLoop(World world, RaylibGraphicsDevice device, GameSetup setup, LaunchOptions options, InputRecorder? recorder)
     {
         int? limit = options.FrameLimit;
         int targetFps = int.MinValue;
@@ -92,7 +128,9 @@ internal static class WindowRunner
             {
                 device.RequestScreenshot(options.Screenshot);
             }
-            world.Tick(Raylib.GetFrameTime());
+            float frameSeconds = Raylib.GetFrameTime();
+            recorder?.BeginFrame(frameSeconds);
+            world.Tick(frameSeconds);
             cursor.Apply(world.Input);
             frames++;
             if (frames == 1)
@@ -108,11 +146,35 @@ internal static class WindowRunner
                 break;
             }
         }
-        double seconds = clock.Elapsed.TotalSeconds;
-        int timed = Math.Max(frames - 1, 1);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAfterFirst;
-        setup.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"{frames} frames; after the first, {frames - 1} in {seconds:0.00} s ({(frames - 1) / Math.Max(seconds, 1e-6):0.0} fps), {allocated / timed} bytes allocated per frame."));
+        setup.Log.Info(FrameSummary(frames, clock.Elapsed.TotalSeconds, allocated));
+    }
+
+    /// <summary>The closing log line: the steady rate after the first frame, or just the count when there was no second one.</summary>
+    internal static string FrameSummary(int frames, double secondsAfterFirst, long bytesAfterFirst)
+    {
+        if (frames < 2)
+        {
+            return frames == 1 ? "1 frame." : $"{frames} frames.";
+        }
+        int timed = frames - 1;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{frames} frames; after the first, {timed} in {secondsAfterFirst:0.00} s ({timed / Math.Max(secondsAfterFirst, 1e-6):0.0} fps), {bytesAfterFirst / timed} bytes allocated per frame.");
+    }
+
+    /// <summary>The player's input.json as it is, for a recording to carry; none when there is none or it cannot be read.</summary>
+    private static byte[]? PlayersControls(GameSetup setup)
+    {
+        string path = Path.Combine(setup.DataDirectory, InputMap.FileName);
+        try
+        {
+            return File.Exists(path) ? GameFile.ReadBytes(path, path, GameFile.SettingsLimit) : null;
+        }
+        catch (GameFileException)
+        {
+            // The game uses its defaults then, and so will the replay.
+            return null;
+        }
     }
 
     private static string ScreenshotName() =>

@@ -71,6 +71,10 @@ internal sealed class GuiPainter
                 Texture2D t = textures.Get(file);
                 Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), rect, Vector2.Zero, 0f, ColorSpace.ToRaylib(tint));
                 break;
+            case Host.Rendering.PixelTexture made:
+                Texture2D m = textures.Pixels.Get(made);
+                Raylib.DrawTexturePro(m, new Rectangle(0, 0, m.Width, m.Height), rect, Vector2.Zero, 0f, ColorSpace.ToRaylib(tint));
+                break;
             case HostRenderTexture { DeviceHandle: RenderTexture2D rt }:
                 // Render targets are stored bottom row first: a negative source height keeps the picture upright.
                 var source = new Rectangle(0, 0, rt.Texture.Width, -rt.Texture.Height);

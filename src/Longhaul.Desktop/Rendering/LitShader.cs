@@ -52,7 +52,7 @@ internal sealed class LitShader : IDisposable
     public void SetFrame(CameraDrawList view, RenderSettings settings, Vector3 eyeGl)
     {
         Raylib.SetShaderValue(Shader, viewPosLoc, eyeGl, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, ambientLoc, ColorSpace.Linear(settings.AmbientColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambientLoc, ColorSpace.Linear(settings.AmbientColor) + BounceLight.Of(view), ShaderUniformDataType.Vec3);
         fog.Set(settings);
         Light? sun = view.Sun;
         Vector3 sunDirection = sun == null ? -Vector3.UnitY : GlSpace.Point(sun.Transform.Forward);
@@ -105,7 +105,7 @@ internal sealed class LitShader : IDisposable
     {
         float alpha = material.Transparent ? material.Color.A : 1f;
         Raylib.SetShaderValue(Shader, baseColorLoc, new Vector4(ColorSpace.Linear(material.Color), alpha), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, emissionLoc, ColorSpace.Linear(material.Emission), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, emissionLoc, ColorSpace.Linear(material.Emission * material.EmissionTint), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, unlitLoc, material.Unlit ? 1 : 0, ShaderUniformDataType.Int);
         var uv = new Vector4(material.TextureOffset, material.TextureScale.X, material.TextureScale.Y);
         Raylib.SetShaderValue(Shader, uvTransformLoc, uv, ShaderUniformDataType.Vec4);

@@ -1,4 +1,5 @@
 using System.Text;
+using Longhaul.Host.Content;
 using Longhaul.Host.Rendering.Pipeline;
 using Raylib_cs;
 using Shader = Raylib_cs.Shader;
@@ -88,11 +89,11 @@ internal sealed class PassShaders : IDisposable
             string path = Path.Combine(folder, file);
             try
             {
-                source = File.ReadAllText(path);
+                source = GameFile.ReadText(path, path, GameFile.SettingsLimit);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (GameFileException e)
             {
-                log.Error($"The screen shader {path} cannot be read: {e.Message}");
+                log.Error($"The screen shader {path} cannot be read: {e.Problem}");
                 source = null;
             }
             sources[file] = source;

@@ -18,7 +18,7 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
 
     public ref readonly Mesh this[PrimitiveShape shape] => ref meshes[(int)shape];
 
-    private static Mesh Upload(MeshData data)
+    internal static Mesh Upload(MeshData data)
     {
         var mesh = new Mesh(data.VertexCount, data.TriangleCount);
         mesh.AllocVertices();

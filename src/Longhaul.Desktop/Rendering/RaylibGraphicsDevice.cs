@@ -15,6 +15,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private const string NoCameraMessage = "No camera is rendering: add an enabled Camera to an active object.";
 
     private readonly HostLog log;
+    private bool targetRefused;
     private readonly SceneTarget target = new();
     private readonly PassExecutor passes;
     private readonly ScreenCompositor compositor;
@@ -27,13 +28,14 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private string? pendingScreenshot;
 
     /// <param name="assetsRoot">The folder holding shaders/, textures/ and perhaps fonts/.</param>
-    public RaylibGraphicsDevice(string assetsRoot, HostLog log)
+    /// <param name="bundlesRoot">Where checked content bundles are unpacked, whose textures their levels name; none for no bundles.</param>
+    public RaylibGraphicsDevice(string assetsRoot, HostLog log, string? bundlesRoot = null)
     {
         this.log = log;
-        textures = new TextureCache(Path.Combine(assetsRoot, "textures"), log);
+        textures = new TextureCache(Path.Combine(assetsRoot, "textures"), log, bundlesRoot);
         fonts = new FontCache(Path.Combine(assetsRoot, "fonts"), log);
         worldTexts = new WorldTextRenderer(fonts);
-        scene = new SceneRenderer(Path.Combine(assetsRoot, "shaders"), textures, worldTexts);
+        scene = new SceneRenderer(Path.Combine(assetsRoot, "shaders"), textures, worldTexts, log);
         compositor = new ScreenCompositor(Path.Combine(assetsRoot, "shaders"));
         gui = new GuiPainter(textures, fonts);
         passes = new PassExecutor(log);
@@ -88,7 +90,13 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             scene.Draw(screen, settings, new PassSurface(window, default, window.Texture.Width, window.Texture.Height, near, far), passes);
             return;
         }
-        target.EnsureSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        if (!target.TryEnsureSize(width, height) && !targetRefused)
+        {
+            // A window made larger than the device can draw (a maximise on a huge screen): the picture keeps its size.
+            targetRefused = true;
+            log.Warning($"The graphics device cannot draw a {width} × {height} picture; the game goes on at {target.Width} × {target.Height}, scaled.");
+        }
         (target.NearClip, target.FarClip) = (near, far);
         scene.Draw(screen, settings, new PassSurface(target.Handle, target.Depth, target.Width, target.Height, near, far), passes);
         if (DebugPhysics != null)

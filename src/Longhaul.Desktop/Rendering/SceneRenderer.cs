@@ -21,6 +21,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int GlFuncAdd = 0x8006;
 
     private readonly PrimitiveMeshes meshes = new();
+    private readonly GeneratedMeshes builtMeshes;
     private readonly LitShader lit;
     private readonly SkyPass sky;
     private readonly TextureCache textures;
@@ -28,8 +29,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly FlarePainter flares;
     private Raylib_cs.Material surface;
 
-    public SceneRenderer(string shadersDir, TextureCache textures, WorldTextRenderer worldTexts)
+    public SceneRenderer(string shadersDir, TextureCache textures, WorldTextRenderer worldTexts, Host.HostLog? log = null)
     {
+        builtMeshes = new GeneratedMeshes(log);
         this.textures = textures;
         this.worldTexts = worldTexts;
         lit = new LitShader(shadersDir);
@@ -114,7 +116,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             lit.SetMaterial(material);
             lit.SetLamps(item.LampMask);
             surface.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(material.Texture);
-            Raylib.DrawMesh(meshes[item.Shape], surface, GlSpace.ModelMatrix(item.LocalToWorld));
+            if (item.Mesh == null)
+            {
+                Raylib.DrawMesh(meshes[item.Shape], surface, GlSpace.ModelMatrix(item.LocalToWorld));
+            }
+            else if (builtMeshes.TryGet(item.Mesh, item.Part, out Mesh built))
+            {
+                Raylib.DrawMesh(built, surface, GlSpace.ModelMatrix(item.LocalToWorld));
+            }
         }
     }
 
@@ -143,5 +152,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         sky.Dispose();
         flares.Dispose();
         meshes.Dispose();
+        builtMeshes.Dispose();
     }
 }

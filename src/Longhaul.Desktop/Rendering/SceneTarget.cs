@@ -29,17 +29,30 @@ internal sealed class SceneTarget : IDisposable
     /// <summary>The raylib handle to pass to BeginTextureMode.</summary>
     public RenderTexture2D Handle => target;
 
-    /// <summary>Makes sure the target is <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public void EnsureSize(int width, int height)
+    /// <summary>
+    /// Makes sure the target is <paramref name="width"/> × <paramref name="height"/> pixels; false when the device cannot
+    /// make one that large, and the target stays as it was (the picture is then drawn at the old size and scaled).
+    /// </summary>
+    public bool TryEnsureSize(int width, int height)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
         if (target.Id != 0 && Width == width && Height == height)
         {
-            return;
+            return true;
+        }
+        RenderTexture2D made;
+        try
+        {
+            made = Create(width, height);
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
         }
         Release();
-        target = Create(width, height);
+        target = made;
+        return true;
     }
 
     private static unsafe RenderTexture2D Create(int width, int height)

@@ -24,7 +24,9 @@ public static class ContactDamage
         Vector3 normal = points[0].Normal;
         Vector3 velocity = relativeVelocity * (1f - MathF.Abs(Vector3.Dot(up, normal)));
         float alongNormal = MathF.Abs(Vector3.Dot(normal, MathUtil.SafeNormalize(velocity)));
-        float speed = velocity.Length() * alongNormal;
-        return speed >= HarmlessSpeed ? factor * speed : 0f;
+        return OfSpeed(velocity.Length() * alongNormal, factor);
     }
+
+    /// <summary>The health lost by a hard contact of <paramref name="speed"/> m/s: <paramref name="factor"/> times it, or 0 below <see cref="HarmlessSpeed"/>.</summary>
+    public static float OfSpeed(float speed, float factor) => speed >= HarmlessSpeed ? factor * speed : 0f;
 }

@@ -25,6 +25,7 @@ public class ZQ_PlayerManager : Behaviour
 
     private readonly NumberLine massLine = new("", " KG");
     private readonly NumberLine fuelLine = new("", " Lt");
+    private readonly RolloverWatch rollover = new();
 
     protected override void OnCreate() => carController = GetComponent<CarController>();
 
@@ -34,6 +35,18 @@ public class ZQ_PlayerManager : Behaviour
         if (level != null)
         {
             level.playerVehicle = this;
+        }
+        if (carController.IsSet())
+        {
+            carController.WasReset += CarryCargo;
+        }
+    }
+
+    protected override void OnDeactivate()
+    {
+        if (carController.IsSet())
+        {
+            carController.WasReset -= CarryCargo;
         }
     }
 
@@ -70,16 +83,47 @@ public class ZQ_PlayerManager : Behaviour
         }
     }
 
+    protected override void OnPhysicsStep()
+    {
+        float cost = rollover.Check(Transform, carController.IsSet() ? carController.Body : null, TruckContactFactor);
+        if (cost > 0f && HitchedTrailer() is ZQ_Trailer trailer)
+        {
+            trailer.health -= cost;
+        }
+    }
+
     protected override void OnContact(Contact contact)
     {
-        ZQ_Trailer? trailer = carController.IsSet() && carController.Trailer.IsSet()
-            ? carController.Trailer.GetComponent<ZQ_Trailer>()
-            : null;
-        if (trailer != null)
+        ZQ_Trailer? trailer = HitchedTrailer();
+        // Touching its own trailer (a folding rig) is no hard contact.
+        if (trailer != null && contact.RigidBody?.SceneObject != trailer.SceneObject)
         {
             trailer.health -= ContactDamage.Of(contact.RelativeVelocity, contact.Points, Transform.Up, TruckContactFactor);
         }
     }
+
+    /// <summary>
+    /// A truck set back on its wheels takes along the cargo still in its load volume, and its trailer the cargo still
+    /// lying on it, each item where it lay; what fell off stays where it fell.
+    /// </summary>
+    private void CarryCargo(ResetMove truck, ResetMove? trailer)
+    {
+        handledCargo.RemoveAll(static cargo => cargo.IsDestroyed);
+        foreach (ZQ_Cargo cargo in handledCargo)
+        {
+            if (cargo.GetComponent<RigidBody>() is { IsDestroyed: false } cargoBody)
+            {
+                truck.Carry(cargoBody);
+            }
+        }
+        if (trailer is ResetMove trailerMove && carController.IsSet() && carController.Trailer.IsSet())
+        {
+            TrailerLoad.Carry(carController.Trailer, trailerMove, handledCargo);
+        }
+    }
+
+    private ZQ_Trailer? HitchedTrailer() =>
+        carController.IsSet() && carController.Trailer.IsSet() ? carController.Trailer.GetComponent<ZQ_Trailer>() : null;
 
     private static ZQ_Cargo? CargoOf(Collider other) => other.AttachedRigidBody?.GetComponent<ZQ_Cargo>();
 }

@@ -1,5 +1,6 @@
 using Longhaul.Game.Level;
 using Longhaul.Host.Physics;
+using Longhaul.Packages.Vehicle;
 
 namespace Longhaul.Game.Cargo;
 
@@ -11,8 +12,22 @@ public class ZQ_Trailer : Behaviour
     /// <summary>Lowered by hard contacts of the trailer and the truck, never raised; may fall below 0.</summary>
     public float health = 100f;
 
-    protected override void OnContact(Contact contact) =>
+    private readonly RolloverWatch rollover = new();
+    private RigidBody? body;
+
+    protected override void OnCreate() => body = GetComponent<RigidBody>();
+
+    protected override void OnPhysicsStep() => health -= rollover.Check(Transform, body, OwnContactFactor);
+
+    protected override void OnContact(Contact contact)
+    {
+        // The truck it hangs on is no hard contact: a folding rig stops against itself at no cost to the cargo.
+        if (contact.RigidBody?.GetComponent<CarController>() is { } tow && tow.Trailer == SceneObject)
+        {
+            return;
+        }
         health -= ContactDamage.Of(contact.RelativeVelocity, contact.Points, Transform.Up, OwnContactFactor);
+    }
 
     protected override void OnVolumeEnter(Collider other)
     {

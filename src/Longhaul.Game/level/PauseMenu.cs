@@ -1,3 +1,6 @@
+using Longhaul.Host.UI;
+using Longhaul.Packages.Vehicle;
+
 namespace Longhaul.Game.Level;
 
 /// <summary>
@@ -13,6 +16,9 @@ public class PauseMenu : Behaviour
     /// <summary>The input map's button that pauses and resumes.</summary>
     public string pauseButton = "Pause";
 
+    /// <summary>The panel's button that sets the player's truck back on its wheels; greyed while that is not allowed.</summary>
+    public Button? resetVehicleButton;
+
     /// <summary>The scene the panel's menu button returns to.</summary>
     [NotNegative]
     public int menuBuildIndex;
@@ -24,6 +30,10 @@ public class PauseMenu : Behaviour
 
     protected override void OnFrame()
     {
+        if (IsPaused && resetVehicleButton.IsSet())
+        {
+            resetVehicleButton.Interactable = PlayerVehicle() is { ResetCooldownLeft: 0f };
+        }
         if (!Input.GetButtonDown(pauseButton))
         {
             return;
@@ -38,11 +48,14 @@ public class PauseMenu : Behaviour
         }
     }
 
-    /// <summary>Stops the level (time and sound) and shows the panel; nothing happens in a scene without a level manager.</summary>
+    /// <summary>
+    /// Stops the level (time and sound) and shows the panel; nothing happens in a scene without a level manager, or
+    /// once the level is won or lost: its end panel is showing and the scene is about to change.
+    /// </summary>
     public void Pause()
     {
         ZQ_LevelManager? level = ZQ_LevelManager.Instance;
-        if (level == null)
+        if (level == null || level.isCompleted)
         {
             return;
         }
@@ -59,10 +72,31 @@ public class PauseMenu : Behaviour
         panel.SetActiveIfSet(false);
     }
 
+    /// <summary>
+    /// Bound to the reset button: the game goes on with the player's truck set back on its wheels (nothing during its
+    /// cool-down). The truck is the level's, driven or not, else the vehicle being driven.
+    /// </summary>
+    public void ResetVehicle()
+    {
+        CarController? vehicle = PlayerVehicle();
+        if (vehicle == null || vehicle.ResetCooldownLeft > 0f)
+        {
+            return;
+        }
+        Resume();
+        vehicle.ResetOnWheels();
+    }
+
     /// <summary>Bound to the menu button: the game runs again and the title screen loads at the end of the frame.</summary>
     public void QuitToMenu()
     {
         Resume();
         Scenes.LoadScene(menuBuildIndex);
+    }
+
+    private CarController? PlayerVehicle()
+    {
+        CarController? truck = ZQ_LevelManager.Instance?.playerVehicle?.carController;
+        return truck.IsSet() ? truck : PlayerVehicleRegistry.Of(World).ActiveVehicle;
     }
 }

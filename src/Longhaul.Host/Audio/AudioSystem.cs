@@ -1,3 +1,5 @@
+using Longhaul.Host.Content;
+using Longhaul.Host.Content.Bundles;
 using Longhaul.Host.Rendering;
 
 namespace Longhaul.Host.Audio;
@@ -40,6 +42,16 @@ public sealed class AudioSystem : IDisposable
 
     /// <summary>The global audio pause: while set, no source plays (sources that ignore the pause excepted); each keeps its place.</summary>
     public bool Paused { get; set; }
+
+    /// <summary>
+    /// A gain 0..1 over the master volume while something covers the game (a full-screen ad); 1 leaves the sound as
+    /// the player set it. Not kept in the store.
+    /// </summary>
+    public float Duck
+    {
+        get;
+        set => field = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    } = 1f;
 
     /// <summary>The player's master volume 0..1, kept in the persistent store.</summary>
     public float MasterVolume
@@ -114,7 +126,7 @@ public sealed class AudioSystem : IDisposable
             }
             world.Log.Error($"There is no sound named '{clip.Name}' (generated ones: {string.Join(", ", GeneratedSounds.Names)}).");
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        catch (Exception e) when (e is GameFileException or InvalidDataException)
         {
             world.Log.Error($"The sound {clip} cannot be loaded: {e.Message}");
         }
@@ -165,7 +177,7 @@ public sealed class AudioSystem : IDisposable
         if (voices.Count == 0)
         {
             // Nothing plays: the block is silence, and a filter's last few samples of ring-out are not worth a mix.
-            appliedMaster = MasterVolume;
+            appliedMaster = MasterVolume * Duck;
             return;
         }
         foreach (AudioMixer m in mixers)
@@ -195,7 +207,7 @@ public sealed class AudioSystem : IDisposable
             }
         }
         Span<float> output = Output.Buffer.AsSpan(0, frames * 2);
-        float master = MasterVolume, from = appliedMaster, step2 = (master - from) / frames;
+        float master = MasterVolume * Duck, from = appliedMaster, step2 = (master - from) / frames;
         for (int f = 0; f < frames; f++)
         {
             float g = from + step2 * (f + 1);
@@ -251,16 +263,23 @@ public sealed class AudioSystem : IDisposable
 
     private AudioClip? LoadFile(string file)
     {
-        string path = Path.Combine(world.Options.AssetsRoot, file);
+        string root = Path.GetFullPath(world.Options.AssetsRoot);
+        string path = Path.GetFullPath(Path.Combine(root, file));
+        // Level data names the file, and level data may come from elsewhere: it reads sounds under assets/ only, and
+        // those of the checked bundles a bundle's level names.
+        if (!BundleCache.IsInside(path, root) && !BundleCache.IsInside(path, BundleCache.RootFor(world.Options.DataDirectory)))
+        {
+            throw new InvalidDataException($"{file}: sound files are named relative to assets/ and stay inside it.");
+        }
         string name = Path.GetFileNameWithoutExtension(file);
         string ext = Path.GetExtension(file);
         if (ext.Equals(".wav", StringComparison.OrdinalIgnoreCase))
         {
-            return WavReader.Read(name, File.ReadAllBytes(path));
+            return WavReader.Read(name, GameFile.ReadBytes(path, file, GameFile.SoundLimit));
         }
         if (decoders.TryGetValue(ext, out Func<string, byte[], AudioClip>? decode))
         {
-            return decode(name, File.ReadAllBytes(path));
+            return decode(name, GameFile.ReadBytes(path, file, GameFile.SoundLimit));
         }
         throw new InvalidDataException($"{file}: no decoder for {ext} files here (WAV always works).");
     }

@@ -49,10 +49,16 @@ internal sealed class BoundCallCheck
         {
             return;
         }
-        Type? argumentType = argumentMember == null ? null : (ValueOf(argumentMember) as IBoundArgument)?.ArgumentType;
+        var argument = argumentMember == null ? null : ValueOf(argumentMember) as IBoundArgument;
+        Type? argumentType = argument?.ArgumentType;
         Type[] behaviours = target.Components.Select(c => c.Type).Where(typeof(Behaviour).IsAssignableFrom).Distinct().ToArray();
         if (behaviours.Any(t => MessageDispatcher.CanReceive(t, method, argumentType)))
         {
+            // A number given in the file must also fit the parameter it goes to (1e20 is no int).
+            if (argument?.ConstantValue is { } value && !behaviours.Any(t => MessageDispatcher.CanReceiveValue(t, method, value)))
+            {
+                errors.Add(file, at, $"'{method}' on '{target.Name}' takes a parameter that cannot hold the argument {value}");
+            }
             return;
         }
         string[] sameName = behaviours.SelectMany(t => MessageDispatcher.Find(t, method)).Select(Signature).Distinct().ToArray();

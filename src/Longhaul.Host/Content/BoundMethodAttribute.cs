@@ -29,4 +29,7 @@ public interface IBoundArgument
 {
     /// <summary>The type of the argument passed, or none when the call takes no argument.</summary>
     Type? ArgumentType { get; }
+
+    /// <summary>The argument itself when the level file fixes it, so the loader can check that it fits; none when a control gives it at run time.</summary>
+    object? ConstantValue { get; }
 }

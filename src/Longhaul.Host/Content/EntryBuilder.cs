@@ -17,7 +17,7 @@ internal sealed class EntryBuilder
     {
         this.world = world;
         this.make = make;
-        context = new BuildContext(templates);
+        context = new BuildContext(templates, world.GetService<Rendering.SharedMaterials>());
     }
 
     /// <summary>Builds a scene's objects; the roots come back not yet live, for one refresh of them all.</summary>

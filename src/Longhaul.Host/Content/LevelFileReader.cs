@@ -93,9 +93,14 @@ internal sealed class LevelFileReader
             values.Expected(path, "an object entry", json);
             return null;
         }
+        if (!session.CountObject(scope.File, path))
+        {
+            return null;
+        }
         // The copied template comes first: the entry's own keys then override it and add to it.
         bool copiesTemplate = json.TryGetProperty(TemplateKey, out JsonElement template);
         ObjectEntry entry = (copiesTemplate ? ReadTemplate(template, JsonPaths.Member(path, TemplateKey)) : null) ?? new ObjectEntry();
+        entry.Origin = (scope.File, path);
         bool named = copiesTemplate;
         foreach (JsonProperty p in values.Properties(json, path))
         {
@@ -139,6 +144,11 @@ internal sealed class LevelFileReader
                 entry.Rotation = rotation;
                 break;
             case "scale" when values.TryReadConstant(v, at, out Vector3 scale):
+                if (!PhysicsLimits.IsScaleWithin(scale))
+                {
+                    Errors.Add(scope.File, at, $"expected a scale from {PhysicsLimits.MinScale} to {PhysicsLimits.MaxScale} on every axis " +
+                                               $"(negative mirrors), got {ScaleCheck.Format(scale)}");
+                }
                 entry.Scale = scale;
                 break;
             case "components":
@@ -196,7 +206,7 @@ internal sealed class LevelFileReader
         int i = 0;
         foreach (JsonElement item in json.EnumerateArray())
         {
-            ComponentEntry? component = ReadComponent(item, JsonPaths.Index(path, i++));
+            ComponentEntry? component = ReadComponent(entry, item, JsonPaths.Index(path, i++));
             if (component != null)
             {
                 entry.Components.Add(component);
@@ -204,7 +214,7 @@ internal sealed class LevelFileReader
         }
     }
 
-    private ComponentEntry? ReadComponent(JsonElement json, string path)
+    private ComponentEntry? ReadComponent(ObjectEntry owner, JsonElement json, string path)
     {
         if (json.ValueKind != JsonValueKind.Object || json.EnumerateObject().Count() != 1)
         {
@@ -218,9 +228,17 @@ internal sealed class LevelFileReader
             Errors.Add(scope.File, path, error!);
             return null;
         }
-        IReadOnlyList<MemberValue>? members = p.Value.ValueKind == JsonValueKind.Null
-            ? []
-            : values.ReadMembers(p.Value, type, JsonPaths.Member(path, p.Name));
-        return members == null ? null : new ComponentEntry(type, members);
+        string at = JsonPaths.Member(path, p.Name);
+        IReadOnlyList<MemberValue>? members = p.Value.ValueKind == JsonValueKind.Null ? [] : values.ReadMembers(p.Value, type, at);
+        if (members == null)
+        {
+            return null;
+        }
+        if (type == typeof(Animation.Animator))
+        {
+            // After the whole file: the tracks' paths may lead to children listed after the components.
+            session.Defer(new AnimatorFileCheck(scope.File, at, owner, members, Errors).Run);
+        }
+        return new ComponentEntry(type, members);
     }
 }

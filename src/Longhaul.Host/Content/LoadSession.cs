@@ -8,18 +8,40 @@ namespace Longhaul.Host.Content;
 /// </summary>
 internal sealed class LoadSession : IDisposable
 {
+    /// <summary>
+    /// Templates inside templates (placed or named by a field) go at most this deep. Our deepest is three; the limit
+    /// leaves room for level makers while a chain of thousands, which would exhaust the stack, is an error.
+    /// </summary>
+    public const int MaxTemplateDepth = 16;
+
+    /// <summary>
+    /// Objects one load may read, templates' copies included. Our largest level has a few hundred; ten copies of a
+    /// template nested seven deep would be ten million and take the memory of the machine before anything is built.
+    /// </summary>
+    public const int MaxObjects = 50_000;
+
     private static readonly JsonDocumentOptions JsonOptions = new() { MaxDepth = 128 };
 
     private readonly string assetsRoot;
     private readonly string scenesDirectory;
     private readonly Dictionary<string, JsonDocument?> documents = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ObjectEntry?> namedTemplates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ValueNode?> namedMaterials = new(StringComparer.Ordinal);
     private readonly List<Action> deferred = [];
+    private readonly string? sharedTemplatesDirectory;
+    private readonly List<string> reading = [];
+    private int objects;
 
-    public LoadSession(string assetsRoot, string scenesDirectory)
+    /// <param name="assetsRoot">The folder error messages name files from.</param>
+    /// <param name="scenesDirectory">Where the scenes and their templates are.</param>
+    /// <param name="sharedTemplatesDirectory">
+    /// Where templates not found beside the scenes come from: the game's own, for the scenes of a content bundle.
+    /// </param>
+    public LoadSession(string assetsRoot, string scenesDirectory, string? sharedTemplatesDirectory = null)
     {
         this.assetsRoot = assetsRoot;
         this.scenesDirectory = scenesDirectory;
+        this.sharedTemplatesDirectory = sharedTemplatesDirectory;
     }
 
     public LoadErrors Errors { get; } = new();
@@ -33,7 +55,16 @@ internal sealed class LoadSession : IDisposable
 
     public string ScenePath(string name) => SceneFile(scenesDirectory, name);
 
-    public string TemplatePath(string name) => Path.Combine(scenesDirectory, name + ".template.json");
+    public string TemplatePath(string name)
+    {
+        string own = Path.Combine(scenesDirectory, name + ".template.json");
+        if (sharedTemplatesDirectory == null || File.Exists(own))
+        {
+            return own;
+        }
+        string shared = Path.Combine(sharedTemplatesDirectory, name + ".template.json");
+        return File.Exists(shared) ? shared : own;
+    }
 
     /// <summary>A file as errors name it: relative to the assets folder, with forward slashes.</summary>
     public string Display(string fullPath) => Path.GetRelativePath(assetsRoot, fullPath).Replace('\\', '/');
@@ -57,6 +88,7 @@ internal sealed class LoadSession : IDisposable
         var scope = new FileScope(Display(path), isTemplate: false, chain: []);
         List<ObjectEntry> roots = new LevelFileReader(this, scope).ReadFile(doc.RootElement);
         scope.Resolve(Errors);
+        ScaleCheck.Run(roots, Errors);
         return roots;
     }
 
@@ -76,6 +108,11 @@ internal sealed class LoadSession : IDisposable
             Errors.Add(fromFile, fromPath, $"the template '{name}' includes itself ({string.Join(" > ", chain.Append(name))})");
             return null;
         }
+        if (reading.Count >= MaxTemplateDepth)
+        {
+            Errors.Add(fromFile, fromPath, $"templates nest deeper than {MaxTemplateDepth}: {string.Join(" > ", reading.Append(name))}");
+            return null;
+        }
         string path = TemplatePath(name);
         JsonDocument? doc = Load(path);
         if (doc == null)
@@ -83,7 +120,9 @@ internal sealed class LoadSession : IDisposable
             return null;
         }
         var scope = new FileScope(Display(path), isTemplate: true, chain: [.. chain, name]);
+        reading.Add(name);
         List<ObjectEntry> roots = new LevelFileReader(this, scope).ReadFile(doc.RootElement);
+        reading.RemoveAt(reading.Count - 1);
         scope.Resolve(Errors);
         if (roots.Count != 1)
         {
@@ -91,6 +130,21 @@ internal sealed class LoadSession : IDisposable
             return null;
         }
         return roots[0];
+    }
+
+    /// <summary>Counts one more object read; false (and one error, naming the templates being read) past <see cref="MaxObjects"/>.</summary>
+    public bool CountObject(string file, string path)
+    {
+        if (++objects <= MaxObjects)
+        {
+            return true;
+        }
+        if (objects == MaxObjects + 1)
+        {
+            string within = reading.Count == 0 ? "" : $" (while placing {string.Join(" > ", reading)})";
+            Errors.Add(file, path, $"the level holds more than {MaxObjects} objects with its templates' copies{within}");
+        }
+        return false;
     }
 
     /// <summary>
@@ -121,6 +175,32 @@ internal sealed class LoadSession : IDisposable
             });
         }
         return true;
+    }
+
+    /// <summary>
+    /// The settings of a "material:NAME" value, read once from NAME.material.json beside the scenes; none when the file
+    /// is missing or wrong (the errors are recorded, naming the file that asked for it).
+    /// </summary>
+    public ValueNode? RequireMaterial(string name, string fromFile, string fromPath)
+    {
+        if (namedMaterials.TryGetValue(name, out ValueNode? known))
+        {
+            return known;
+        }
+        string path = Path.Combine(scenesDirectory, name + ".material.json");
+        ValueNode? node = null;
+        if (!IsValidName(name) || !File.Exists(path))
+        {
+            Errors.Add(fromFile, fromPath, $"no material is named '{name}' (expected the file {Display(path)})");
+        }
+        else if (Load(path) is { } doc)
+        {
+            var scope = new FileScope(Display(path), isTemplate: true, chain: []);
+            IReadOnlyList<MemberValue>? members = new ValueReader(this, scope).ReadMembers(doc.RootElement, typeof(Rendering.Material), "$");
+            node = members == null ? null : new PlainObjectValue(typeof(Rendering.Material), members);
+        }
+        namedMaterials[name] = node;
+        return node;
     }
 
     /// <summary>Runs the whole-level checks and throws one exception with every error, if there are any.</summary>
@@ -158,25 +238,14 @@ internal sealed class LoadSession : IDisposable
         JsonDocument? doc = null;
         try
         {
-            doc = JsonDocument.Parse(File.ReadAllText(path), JsonOptions);
+            doc = GameFile.ReadJson(path, Display(path), GameFile.LevelLimit, JsonOptions);
         }
-        catch (JsonException e)
+        catch (GameFileException e)
         {
-            Errors.Add(Display(path), null, $"not valid JSON at line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}: {Reason(e)}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Errors.Add(Display(path), null, $"cannot be read: {e.Message}");
+            Errors.Add(e.File, null, e.Problem);
         }
         documents[path] = doc;
         return doc;
-    }
-
-    // The parser's message without its own position suffix, which we give in our terms.
-    private static string Reason(JsonException e)
-    {
-        int at = e.Message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        return at > 0 ? e.Message[..at] : e.Message;
     }
 
     public void Dispose()

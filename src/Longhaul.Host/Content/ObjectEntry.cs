@@ -5,6 +5,9 @@ internal sealed class ObjectEntry
 {
     public string Name { get; set; } = "";
 
+    /// <summary>The file and JSON path of the entry that placed this object, for errors found after reading.</summary>
+    public (string File, string Path) Origin { get; set; }
+
     public string Tag { get; set; } = SceneObject.Untagged;
 
     public int Layer { get; set; }

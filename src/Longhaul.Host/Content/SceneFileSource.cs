@@ -14,15 +14,25 @@ public sealed class SceneFileSource : ISceneSource
     private readonly HostLog log;
     private readonly List<string> buildList = [];
     private readonly ConditionalWeakTable<World, Dictionary<string, SceneObject>> templates = [];
+    private readonly string? sharedTemplatesDirectory;
 
     /// <summary>Scenes from assets/scenes under <paramref name="assetsRoot"/>; errors in them go to <paramref name="log"/>.</summary>
     /// <param name="assetsRoot">The assets folder (holding scenes/ and scenes/build.json).</param>
     /// <param name="log">Gets load errors, which also show on screen.</param>
     public SceneFileSource(string assetsRoot, HostLog log)
+        : this(assetsRoot, log, null)
+    {
+    }
+
+    /// <param name="assetsRoot">The folder that holds scenes/.</param>
+    /// <param name="log">Where a build list that cannot be read is reported.</param>
+    /// <param name="sharedTemplatesDirectory">Where templates the folder lacks come from (the game's scenes folder, for a bundle).</param>
+    internal SceneFileSource(string assetsRoot, HostLog log, string? sharedTemplatesDirectory)
     {
         this.assetsRoot = assetsRoot;
         scenesDirectory = Path.Combine(assetsRoot, "scenes");
         this.log = log;
+        this.sharedTemplatesDirectory = sharedTemplatesDirectory;
         ReadBuildList();
     }
 
@@ -62,35 +72,41 @@ public sealed class SceneFileSource : ISceneSource
         ObjectEntry root;
         using (LoadSession session = NewSession())
         {
-            root = session.ReadTemplate(name, [], session.Display(session.TemplatePath(name)), null)!;
+            ObjectEntry? read = session.ReadTemplate(name, [], session.Display(session.TemplatePath(name)), null);
+            if (read != null)
+            {
+                ScaleCheck.Run([read], session.Errors);
+            }
+            // A template that did not read has errors, and Finish throws them.
             session.Finish($"Template \"{name}\"");
+            root = read!;
         }
         return EntryBuilder.BuildAsset(world, root, n => GetTemplate(world, n), asset => made[name] = asset);
     }
 
-    private LoadSession NewSession() => new(assetsRoot, scenesDirectory);
+    /// <summary>Reads and checks a template without making it (for a bundle, before anything of it is used).</summary>
+    /// <exception cref="SceneLoadException">The template is missing or fails its checks.</exception>
+    internal void CheckTemplate(string name)
+    {
+        using LoadSession session = NewSession();
+        session.ReadTemplate(name, [], session.Display(session.TemplatePath(name)), null);
+        session.Finish($"Template \"{name}\"");
+    }
+
+    private LoadSession NewSession() => new(assetsRoot, scenesDirectory, sharedTemplatesDirectory);
 
     private void ReadBuildList()
     {
         string file = Path.Combine(scenesDirectory, "build.json");
-        string text;
-        try
-        {
-            text = File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        // A folder in its place is there but unreadable, which the reader below says.
+        if (!File.Exists(file) && !Directory.Exists(file))
         {
             BuildListProblem = $"the build list {file} is missing";
             return;
         }
-        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
-        {
-            Unreadable(file, e);
-            return;
-        }
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(text);
+            using JsonDocument doc = GameFile.ReadJson(file, file, GameFile.SettingsLimit);
             foreach (JsonElement e in doc.RootElement.GetProperty("scenes").EnumerateArray())
             {
                 string? name = e.ValueKind == JsonValueKind.String ? e.GetString() : null;
@@ -104,15 +120,19 @@ public sealed class SceneFileSource : ISceneSource
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
+        catch (GameFileException e)
         {
-            Unreadable(file, e);
+            Unreadable(file, e.Problem);
+        }
+        catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException)
+        {
+            Unreadable(file, $"expected {{ \"scenes\": [\"NAME\", ...] }} ({e.Message})");
         }
     }
 
-    private void Unreadable(string file, Exception e)
+    private void Unreadable(string file, string why)
     {
-        log.Error($"{file}: the build list cannot be read: {e.Message}");
+        log.Error($"{file}: the build list cannot be read: {why}");
         BuildListProblem = $"the build list {file} cannot be read; the log says why";
     }
 }

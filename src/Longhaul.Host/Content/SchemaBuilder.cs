@@ -101,6 +101,10 @@ internal sealed class SchemaBuilder
             default:
                 var forms = new List<JsonNode> { Reference(type) };
                 forms.AddRange(shape.Conversions.Select(c => Value(c.GetParameters()[0].ParameterType, NumberRules.None)));
+                if (type == typeof(Rendering.Material))
+                {
+                    forms.Add(WithDescription(Pattern("^material:.+$"), "\"material:NAME\": the material of NAME.material.json, shared by every user."));
+                }
                 if (!type.IsValueType)
                 {
                     forms.Add(Type("null"));

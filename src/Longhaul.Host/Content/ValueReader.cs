@@ -12,6 +12,7 @@ namespace Longhaul.Host.Content;
 internal sealed class ValueReader
 {
     private const string TemplatePrefix = "template:";
+    private const string MaterialPrefix = "material:";
 
     private readonly LoadSession session;
     private readonly FileScope scope;
@@ -362,6 +363,12 @@ internal sealed class ValueReader
         {
             IReadOnlyList<MemberValue>? members = ReadMembers(json, shape.Type, path);
             return members == null ? null : new PlainObjectValue(shape.Type, members);
+        }
+        if (shape.Type == typeof(Rendering.Material) && json.ValueKind == JsonValueKind.String &&
+            json.GetString()!.StartsWith(MaterialPrefix, StringComparison.Ordinal))
+        {
+            string name = json.GetString()![MaterialPrefix.Length..];
+            return session.RequireMaterial(name, scope.File, path) is { } settings ? new SharedMaterialValue(name, settings) : null;
         }
         (MethodInfo Conversion, object Value)? converted = FindConversion(json, shape);
         return converted is { } c ? new ConvertedValue(c.Conversion, c.Value) : Expected(path, shape.Describe(), json);

@@ -1,10 +1,13 @@
 using System.Globalization;
+using System.Text;
 
 namespace Longhaul.Host;
 
 /// <summary>
 /// The host's log: every line goes to the console and, once a data folder is known, to longhaul.log in it.
 /// Notices are the few lines a player must see on screen (a full disk, a bad settings file, a scene error).
+/// Logging never throws: a log file that cannot be written (a full disk) is told once, on screen and on the console,
+/// and each later line is tried again, so the file picks up where it stopped once there is room.
 /// </summary>
 public sealed class HostLog : IDisposable
 {
@@ -12,7 +15,8 @@ public sealed class HostLog : IDisposable
     private readonly Queue<LogEntry> recent = new();
     private readonly List<string> notices = [];
     private readonly bool console;
-    private StreamWriter? file;
+    private Stream? file;
+    private bool fileFailing;
 
     /// <summary>A log that keeps its latest lines in memory and, with <paramref name="writeToConsole"/>, echoes them (errors to standard error).</summary>
     public HostLog(bool writeToConsole = false)
@@ -23,26 +27,36 @@ public sealed class HostLog : IDisposable
     /// <summary>The latest lines, oldest first.</summary>
     internal IReadOnlyCollection<LogEntry> Recent => recent;
 
+    /// <summary>Errors logged since the log was made (exceptions from game code among them), however old.</summary>
+    public int ErrorCount { get; private set; }
+
     /// <summary>Messages for the player; the window shows them until they are dismissed.</summary>
     public IReadOnlyList<string> Notices => notices;
 
     /// <summary>Also writes to longhaul.log in <paramref name="dataDirectory"/> (appending).</summary>
-    public void OpenFile(string dataDirectory)
+    public void OpenFile(string dataDirectory) =>
+        // Unbuffered: every line is in the file when its call returns, so the last lines of a run are never lost.
+        OpenFile(dataDirectory, path => new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0));
+
+    /// <param name="dataDirectory">The folder of longhaul.log, made if it is missing.</param>
+    /// <param name="open">Opens the log file for appending (tests pass one on a full disk).</param>
+    internal void OpenFile(string dataDirectory, Func<string, Stream> open)
     {
         try
         {
             Directory.CreateDirectory(dataDirectory);
-            file?.Dispose();
-            file = new StreamWriter(new FileStream(Path.Combine(dataDirectory, "longhaul.log"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
-            {
-                AutoFlush = true,
-            };
+            CloseFile();
+            file = open(Path.Combine(dataDirectory, FileName));
+            fileFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Write(LogLevel.Warning, $"The log file cannot be written in {dataDirectory}: {e.Message}");
         }
     }
+
+    /// <summary>The log file's name in the data folder.</summary>
+    public const string FileName = "longhaul.log";
 
     /// <summary>Logs a line of what happened.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);
@@ -75,6 +89,10 @@ public sealed class HostLog : IDisposable
 
     private void Write(LogLevel level, string message)
     {
+        if (level == LogLevel.Error)
+        {
+            ErrorCount++;
+        }
         var entry = new LogEntry(level, message);
         recent.Enqueue(entry);
         if (recent.Count > RecentCapacity)
@@ -82,24 +100,63 @@ public sealed class HostLog : IDisposable
             recent.Dequeue();
         }
         string line = string.Create(CultureInfo.InvariantCulture, $"[{level}] {message}");
-        if (console)
+        WriteConsole(level == LogLevel.Error, line);
+        WriteFile(line);
+    }
+
+    private void WriteConsole(bool error, string line)
+    {
+        if (!console)
         {
-            (level == LogLevel.Error ? System.Console.Error : System.Console.Out).WriteLine(line);
+            return;
         }
         try
         {
-            file?.WriteLine(line);
+            (error ? System.Console.Error : System.Console.Out).WriteLine(line);
         }
         catch (IOException)
         {
-            // A full disk must not take the game down with it; the console still has the line.
+            // A closed terminal is no reason to stop the game; the file still has the line.
         }
     }
 
-    /// <summary>Closes the log file; later lines go to the console only.</summary>
-    public void Dispose()
+    private void WriteFile(string line)
     {
-        file?.Dispose();
+        if (file == null)
+        {
+            return;
+        }
+        try
+        {
+            file.Write(Encoding.UTF8.GetBytes(line + "\n"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            if (fileFailing)
+            {
+                return;
+            }
+            // A full disk must not take the game down with it: said once a run, and each later line tried again.
+            fileFailing = true;
+            string told = $"The log file cannot be written ({e.Message}); the game goes on, logging to the console only until there is room.";
+            notices.Add(told);
+            WriteConsole(error: true, $"[{LogLevel.Warning}] {told}");
+        }
+    }
+
+    private void CloseFile()
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing is buffered, so closing cannot lose a line; a failing close says nothing new.
+        }
         file = null;
     }
+
+    /// <summary>Closes the log file; later lines go to the console only. Never throws.</summary>
+    public void Dispose() => CloseFile();
 }

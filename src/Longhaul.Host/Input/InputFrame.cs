@@ -51,6 +51,27 @@ public sealed class InputFrame
     /// <summary>Window size in pixels, for UI hit-testing.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
+    /// <summary>Copies everything into <paramref name="target"/>, which is cleared first.</summary>
+    internal void CopyTo(InputFrame target)
+    {
+        target.Clear();
+        target.KeysHeld.UnionWith(KeysHeld);
+        target.KeysTapped.UnionWith(KeysTapped);
+        MouseHeld.CopyTo(target.MouseHeld, 0);
+        target.MousePosition = MousePosition;
+        target.MousePath.AddRange(MousePath);
+        target.Touches.AddRange(Touches);
+        target.MouseDelta = MouseDelta;
+        target.Scroll = Scroll;
+        target.LeftStick = LeftStick;
+        target.RightStick = RightStick;
+        target.LeftTrigger = LeftTrigger;
+        target.RightTrigger = RightTrigger;
+        target.GamepadButtonsHeld.UnionWith(GamepadButtonsHeld);
+        target.GamepadConnected = GamepadConnected;
+        target.ScreenSize = ScreenSize;
+    }
+
     internal void Clear()
     {
         KeysHeld.Clear();

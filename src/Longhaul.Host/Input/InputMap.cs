@@ -1,3 +1,5 @@
+using Longhaul.Host.Content;
+
 namespace Longhaul.Host.Input;
 
 /// <summary>
@@ -46,7 +48,7 @@ public sealed class InputMap
     public int IndexOfButton(string name) => buttonIndex.GetValueOrDefault(name, -1);
 
     /// <summary>The defaults with the overrides in <paramref name="json"/> applied; throws <see cref="InputMapException"/>.</summary>
-    public InputMap WithOverrides(string json, string source) => InputMapReader.ApplyOverrides(this, json, source);
+    public InputMap WithOverrides(string json, string source) => InputMapReader.ApplyOverrides(this, System.Text.Encoding.UTF8.GetBytes(json), source);
 
     /// <summary>
     /// The defaults with the player's overrides from <paramref name="dataDirectory"/>/input.json, when there is such a
@@ -65,23 +67,23 @@ public sealed class InputMap
         }
         try
         {
-            InputMap map = Defaults.WithOverrides(File.ReadAllText(path), path);
+            InputMap map = InputMapReader.ApplyOverrides(Defaults, GameFile.ReadBytes(path, path, GameFile.SettingsLimit), path);
             log.Info($"Controls rebound from {path}.");
             return map;
         }
-        catch (Exception e) when (e is InputMapException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is InputMapException or GameFileException)
         {
-            string why = e is InputMapException ? e.Message : $"{path}: {e.Message}";
-            log.Notify($"Your control settings were not used ({why}); the default controls stay.");
+            log.Notify($"Your control settings were not used ({e.Message}); the default controls stay.");
             return Defaults;
         }
     }
 
-    private static string ReadDefaultsText()
+    private static byte[] ReadDefaultsText()
     {
         using Stream stream = typeof(InputMap).Assembly.GetManifestResourceStream(DefaultsResource)
             ?? throw new InvalidOperationException($"The host was built without its {DefaultsResource}.");
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
+        using var content = new MemoryStream();
+        stream.CopyTo(content);
+        return content.ToArray();
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Longhaul.Host.Content;
 
 namespace Longhaul.Host.Input;
 
@@ -15,7 +16,7 @@ internal static class InputMapReader
         CommentHandling = JsonCommentHandling.Skip,
     };
 
-    public static InputMap ReadDefaults(string json, string source)
+    public static InputMap ReadDefaults(ReadOnlyMemory<byte> json, string source)
     {
         var axes = new List<InputAxisDefinition>();
         var buttons = new List<InputButtonDefinition>();
@@ -43,7 +44,7 @@ internal static class InputMapReader
         return new InputMap(axes, buttons);
     }
 
-    public static InputMap ApplyOverrides(InputMap defaults, string json, string source)
+    public static InputMap ApplyOverrides(InputMap defaults, ReadOnlyMemory<byte> json, string source)
     {
         var axes = defaults.Axes.Select(a => a.Copy()).ToList();
         var buttons = defaults.Buttons.Select(b => b.Copy()).ToList();
@@ -53,17 +54,17 @@ internal static class InputMapReader
         return new InputMap(axes, buttons);
     }
 
-    private static void Read(string json, string source,
+    private static void Read(ReadOnlyMemory<byte> json, string source,
         Func<string, string, InputAxisDefinition> axisFor, Func<string, string, InputButtonDefinition> buttonFor)
     {
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(json, Options);
+            doc = GameFile.ParseJson(json, source, Options);
         }
-        catch (JsonException e)
+        catch (GameFileException e)
         {
-            throw new InputMapException($"{source}: not valid JSON: {e.Message}", e);
+            throw new InputMapException(e.Message, e);
         }
         using (doc)
         {
@@ -194,10 +195,11 @@ internal static class InputMapReader
 
     private static T EnumValue<T>(JsonElement value, string source, string path) where T : struct, Enum
     {
-        if (value.ValueKind == JsonValueKind.String && Enum.TryParse(value.GetString(), ignoreCase: true, out T named) &&
-            !int.TryParse(value.GetString(), out _) && Enum.IsDefined(named))
+        // By exact name only: the enum parser would also take "A, D" (merging flags into another key) or "65".
+        if (value.ValueKind == JsonValueKind.String &&
+            Array.Find(Enum.GetNames<T>(), n => n.Equals(value.GetString(), StringComparison.OrdinalIgnoreCase)) is string name)
         {
-            return named;
+            return Enum.Parse<T>(name);
         }
         if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int code) && Enum.IsDefined(typeof(T), code))
         {

@@ -8,6 +8,18 @@ public static class MathUtil
     /// <summary>Multiply radians by this for degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 
+    /// <summary>
+    /// A linear light value in sRGB gamma encoding (the standard piecewise curve): 0 stays 0 and 1 stays 1, values
+    /// below 0 give 0 and values above 1 follow the plain 1/2.2 power.
+    /// </summary>
+    public static float LinearToGammaSpace(float value) => value switch
+    {
+        <= 0f => 0f,
+        <= 0.0031308f => 12.92f * value,
+        < 1f => 1.055f * MathF.Pow(value, 1f / 2.4f) - 0.055f,
+        _ => MathF.Pow(value, 1f / 2.2f),
+    };
+
     /// <paramref name="v"/> limited to [0, 1].
     public static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
 

@@ -10,6 +10,8 @@ namespace Longhaul.Host.Physics;
 /// Keeps the simulated bodies in line with the scene: components report changes here, and <see cref="Flush"/>
 /// (before each step and query) makes, moves, rebuilds and removes bodies and shapes to match. Work is done in
 /// the order changes were reported, so two runs of one scene build the same simulation.
+/// Code can give an object a scale the simulation cannot take (a zero axis, 1e20); the body or collider whose shapes
+/// the physics engine refuses is then taken out of the simulation, the log names its object, and the step goes on.
 /// </summary>
 internal sealed class BodyRegistry
 {
@@ -19,6 +21,7 @@ internal sealed class BodyRegistry
     private readonly List<Collider> dirtyColliders = [];
     private readonly List<Collider> subtreeScratch = [];
     private readonly List<RigidBodyShape> shapeScratch = [];
+    private readonly List<BodyLink> faultedScratch = [];
     private bool shapesDirty;
     private int nextColliderId = 1;
     private int nextLinkId = 1;
@@ -136,11 +139,25 @@ internal sealed class BodyRegistry
         dirtyColliders.Clear();
         foreach (BodyLink link in Bodies)
         {
-            if (link.ShapesDirty)
+            if (!link.ShapesDirty)
+            {
+                continue;
+            }
+            try
             {
                 RebuildShapes(link);
             }
+            catch (ArgumentException e)
+            {
+                ReportFault(link.Owner!, e);
+                faultedScratch.Add(link);
+            }
         }
+        foreach (BodyLink link in faultedScratch)
+        {
+            TakeOut(link.Owner!);
+        }
+        faultedScratch.Clear();
         shapesDirty = false;
         StructureChanged?.Invoke();
     }
@@ -245,6 +262,32 @@ internal sealed class BodyRegistry
         }
     }
 
+    /// <summary>The physics engine refused the shapes of <paramref name="owner"/>'s object: the log names it.</summary>
+    private static void ReportFault(Component owner, ArgumentException e) =>
+        owner.World.Log.Error($"{ObjectPath(owner.SceneObject)} ({owner.GetType().Name}) was taken out of the physics: " +
+                              $"its shapes at the scale {owner.Transform.LossyScale} cannot be simulated ({e.Message.ReplaceLineEndings(" ")})");
+
+    private void TakeOut(RigidBody b)
+    {
+        b.Faulted = true;
+        // Its colliders would otherwise become static ones with the same shapes the engine just refused.
+        foreach (Collider c in b.Link!.Colliders)
+        {
+            c.Faulted = true;
+        }
+        RemoveBody(b);
+    }
+
+    private static string ObjectPath(SceneObject so)
+    {
+        string path = "/" + so.Name;
+        for (Transform? t = so.Transform.Parent; t != null; t = t.Parent)
+        {
+            path = "/" + t.SceneObject.Name + path;
+        }
+        return path;
+    }
+
     private void Detach(Collider c)
     {
         BodyLink? link = c.Link;
@@ -269,6 +312,20 @@ internal sealed class BodyRegistry
     private void CreateStatic(Collider c)
     {
         JRigidBody body = simulation.CreateRigidBody();
+        try
+        {
+            AddStaticShapes(c, body);
+        }
+        catch (ArgumentException e)
+        {
+            ReportFault(c, e);
+            simulation.Remove(body);
+            c.Faulted = true;
+        }
+    }
+
+    private void AddStaticShapes(Collider c, JRigidBody body)
+    {
         body.MotionType = MotionType.Static;
         var link = new BodyLink(body, null, c, nextLinkId++);
         Transform t = c.Transform;

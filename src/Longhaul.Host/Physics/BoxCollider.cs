@@ -10,6 +10,7 @@ public sealed class BoxCollider : Collider
 
     /// <summary>Full extents in local units, more than 0 on every axis.</summary>
     [Positive]
+    [Range(PhysicsLimits.MinLength, PhysicsLimits.MaxLength)]
     public Vector3 Size
     {
         get => size;

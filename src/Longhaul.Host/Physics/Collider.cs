@@ -70,8 +70,11 @@ public abstract class Collider : Component
     /// <summary>The physics layer of the collider's object.</summary>
     public int Layer => SceneObject.Layer;
 
-    /// <summary>Taking part in the simulation now: enabled, on an active object, not removed.</summary>
-    internal bool IsLive => IsAttached && !removed && enabled && SceneObject.ActiveInHierarchy;
+    /// <summary>Taking part in the simulation now: enabled, on an active object, not removed, not taken out for a fault.</summary>
+    internal bool IsLive => IsAttached && !removed && enabled && !Faulted && SceneObject.ActiveInHierarchy;
+
+    /// <summary>Set when the simulation could not take this collider's shapes (see <see cref="BodyRegistry"/>); it stays out.</summary>
+    internal bool Faulted { get; set; }
 
     /// <summary>The simulated body carrying this collider's shapes, or none while it is not in the simulation.</summary>
     internal BodyLink? Link { get; set; }

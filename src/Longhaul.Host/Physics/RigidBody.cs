@@ -178,7 +178,10 @@ public sealed class RigidBody : Component
 
     internal bool QueuedDirty { get; set; }
 
-    internal bool IsLive => IsAttached && !removed && SceneObject.ActiveInHierarchy;
+    internal bool IsLive => IsAttached && !removed && !Faulted && SceneObject.ActiveInHierarchy;
+
+    /// <summary>Set when the simulation could not take this body's shapes (see <see cref="BodyRegistry"/>); it stays out.</summary>
+    internal bool Faulted { get; set; }
 
     internal Vector3? CustomCenterOfMass => customCenterOfMass;
 

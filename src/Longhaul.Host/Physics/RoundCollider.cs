@@ -11,6 +11,7 @@ public abstract class RoundCollider : Collider
 
     /// <summary>Metres in local units, more than 0.</summary>
     [Positive]
+    [Range(PhysicsLimits.MinLength, PhysicsLimits.MaxLength)]
     public float Radius
     {
         get => radius;
@@ -24,6 +25,7 @@ public abstract class RoundCollider : Collider
 
     /// <summary>Total length along <see cref="Direction"/> in local units, more than 0.</summary>
     [Positive]
+    [Range(PhysicsLimits.MinLength, PhysicsLimits.MaxLength)]
     public float Height
     {
         get => height;

@@ -10,6 +10,7 @@ public sealed class SphereCollider : Collider
 
     /// <summary>Metres in local units, more than 0.</summary>
     [Positive]
+    [Range(PhysicsLimits.MinLength, PhysicsLimits.MaxLength)]
     public float Radius
     {
         get => radius;

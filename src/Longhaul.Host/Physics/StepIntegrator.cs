@@ -50,6 +50,10 @@ internal sealed class StepIntegrator
         {
             wheel.Suspend(dt);
         }
+        foreach (WheelCollider wheel in wheels)
+        {
+            wheel.Load(dt);
+        }
         for (int pass = 0; pass < WheelFrictionPasses; pass++)
         {
             foreach (WheelCollider wheel in wheels)

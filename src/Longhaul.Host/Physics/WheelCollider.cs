@@ -34,6 +34,9 @@ public sealed class WheelCollider : Component
     private Vector3 forward;
     private Vector3 sideways;
     private float load;
+    private float springLoad;
+    private Quaternion stepRotation;
+    private long groundedStep = -1;
     private float massForward;
     private float massSideways;
     private Vector2 accumulated;
@@ -42,6 +45,7 @@ public sealed class WheelCollider : Component
 
     /// <summary>Metres, more than 0.</summary>
     [Positive]
+    [Range(PhysicsLimits.MinLength, PhysicsLimits.MaxLength)]
     public float Radius { get => field; set { SettingCheck.Check(this, value); field = value; } } = 0.4f;
 
     /// <summary>Metres the wheel may drop below its object's position.</summary>
@@ -81,6 +85,24 @@ public sealed class WheelCollider : Component
     /// <summary>Degrees about the body's up axis; positive steers right.</summary>
     public float SteerAngle { get => field; set { Guard.Finite(value, this, nameof(SteerAngle)); field = value; } }
 
+    /// <summary>
+    /// The other wheel of an anti-roll bar across the axle, or none. While both touch the ground, the bar moves
+    /// <see cref="AntiRollStiffness"/> newtons per metre of difference in compression from the less pressed tyre to
+    /// the more pressed one, never more than the lighter one carries: the body leans less and no force is added.
+    /// Set it on both wheels.
+    /// </summary>
+    public WheelCollider? AntiRollPartner { get; set; }
+
+    /// <summary>N/m of the anti-roll bar to <see cref="AntiRollPartner"/>; the smaller of the two wheels' figures acts.</summary>
+    [NotNegative]
+    public float AntiRollStiffness { get => field; set { SettingCheck.Check(this, value); field = value; } }
+
+    /// <summary>Newtons the anti-roll bar moved onto this tyre in the last step (negative: off it).</summary>
+    public float LoadTransfer => grounded ? load - springLoad : 0f;
+
+    /// <summary>Newtons the spring and damper pushed with in the last step, before any <see cref="LoadTransfer"/>; 0 in the air.</summary>
+    public float SpringLoad => grounded ? springLoad : 0f;
+
     /// <summary>The wheel touched the ground in the latest step.</summary>
     public bool IsGrounded => grounded;
 
@@ -116,7 +138,7 @@ public sealed class WheelCollider : Component
     private Vector3 MountLocal(Transform bodyFrame) =>
         Vector3.Transform(Transform.Position - bodyFrame.Position, Quaternion.Inverse(bodyFrame.Rotation)) + Center;
 
-    /// <summary>First part of a step: the suspension pushes, and the tyre's contact is set up (all wheels before any grips).</summary>
+    /// <summary>First part of a step: the wheel spins up or brakes and finds the ground; the spring's force is worked out (all wheels before any loads).</summary>
     internal void Suspend(float dt)
     {
         contactLink = null;
@@ -167,13 +189,28 @@ public sealed class WheelCollider : Component
         float compressionSpeed = wasGrounded ? (compression - lastCompression) / dt : 0f;
         lastCompression = compression;
         wasGrounded = true;
-        load = MathF.Max(0f, Spring * compression + Damper * compressionSpeed);
+        springLoad = MathF.Max(0f, Spring * compression + Damper * compressionSpeed);
         contactLink = link;
-        // Along the ground's normal: a body pitched on its springs is not pushed along the road.
-        Push(hit.Normal * (load * dt));
+        stepRotation = r;
+        groundedStep = World.Time.StepCount;
+    }
 
+    /// <summary>Second part: with every spring known, the anti-roll bar shares the load; the tyre pushes and its grip is set up.</summary>
+    internal void Load(float dt)
+    {
+        if (contactLink == null)
+        {
+            return;
+        }
+        BodyLink link = contactLink;
+        load = springLoad + AntiRollShare();
+        // Along the ground's normal: a body pitched on its springs is not pushed along the road.
+        Push(groundHit.Normal * (load * dt));
+
+        Quaternion r = stepRotation;
+        float inertia = SpinInertia;
         Vector3 heading = Vector3.Transform(Vector3.UnitZ, r * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * MathUtil.Deg2Rad));
-        Vector3 n = hit.Normal;
+        Vector3 n = groundHit.Normal;
         forward = MathUtil.SafeNormalize(heading - n * Vector3.Dot(heading, n));
         sideways = Vector3.Cross(n, forward);
         // Rolling resistance slows the wheel; the tyre passes that on to the body.
@@ -182,6 +219,18 @@ public sealed class WheelCollider : Component
         massSideways = EffectiveMass(link, sideways);
         accumulated = Vector2.Zero;
         locked = spin == 0f && brakeLeft > 0f;
+    }
+
+    /// <summary>Newtons the bar moves onto this tyre now; the partner's share is the same with the sign turned.</summary>
+    private float AntiRollShare()
+    {
+        // The partner counts only if it found the ground in this very step (a wheel taken out of the step keeps its last contact).
+        if (AntiRollPartner is not { contactLink: not null } partner || partner.AntiRollPartner != this || partner.groundedStep != groundedStep)
+        {
+            return 0f;
+        }
+        float stiffness = MathF.Min(AntiRollStiffness, partner.AntiRollStiffness);
+        return MathUtil.Clamp(stiffness * (Compression - partner.Compression), -springLoad, partner.springLoad);
     }
 
     /// <summary>One pass of the tyre's grip; every wheel takes a few passes in turn, so they share the work.</summary>

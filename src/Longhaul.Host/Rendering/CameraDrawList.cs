@@ -121,15 +121,21 @@ public sealed class CameraDrawList
                 continue;
             }
             Matrix4x4 pose = renderer.Transform.LocalToWorldMatrix;
-            Vector3 centre = pose.Translation;
-            float radius = PrimitiveBounds.WorldRadius(renderer.Shape, pose);
+            GeneratedMesh? mesh = renderer.Mesh;
+            (Vector3 centre, float radius) = PrimitiveBounds.WorldSphere(renderer.Shape, mesh, pose);
             if (!view.Intersects(centre, radius))
             {
                 continue;
             }
-            Material material = renderer.Material;
-            var item = new MeshDrawItem(renderer, renderer.Shape, material, pose, Vector3.DistanceSquared(centre, eye), LampsReaching(centre, radius));
-            (material.Transparent ? transparent : opaque).Add(item);
+            float distanceSquared = Vector3.DistanceSquared(pose.Translation, eye);
+            int lampMask = LampsReaching(centre, radius);
+            int parts = mesh?.PartCount ?? 1;
+            for (int part = 0; part < parts; part++)
+            {
+                Material material = renderer.MaterialOfPart(part);
+                var item = new MeshDrawItem(renderer, renderer.Shape, material, pose, distanceSquared, mesh, part, lampMask);
+                (material.Transparent ? transparent : opaque).Add(item);
+            }
         }
         CollectionsMarshal.AsSpan(opaque).Sort(NearestFirst);
         CollectionsMarshal.AsSpan(transparent).Sort(FarthestFirst);

@@ -23,6 +23,13 @@ public sealed class Light : RenderComponent
     [Range(1, 179)]
     public float SpotAngle { get; set { SettingCheck.Check(this, value); field = value; } } = 30f;
 
+    /// <summary>
+    /// How strongly the light comes back indirectly, bounced off the surroundings: it adds to the ambient light of
+    /// the whole view, brightening what faces away from the light too. 0 (the default) bounces nothing.
+    /// </summary>
+    [NotNegative]
+    public float BounceIntensity { get; set { SettingCheck.Check(this, value); field = value; } }
+
     /// <summary>A disabled light lights nothing.</summary>
     public bool Enabled { get; set; } = true;
 

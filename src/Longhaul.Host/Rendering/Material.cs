@@ -35,6 +35,7 @@ public sealed class Material
         Shader = source.Shader;
         Color = source.Color;
         Emission = source.Emission;
+        EmissionTint = source.EmissionTint;
         Texture = source.Texture;
         TextureOffset = source.TextureOffset;
         TextureScale = source.TextureScale;
@@ -68,6 +69,12 @@ public sealed class Material
     /// <summary>Light given off regardless of lighting ("_EmissionColor").</summary>
     public Color Emission { get; set; } = Color.Black;
 
+    /// <summary>
+    /// What the emission is multiplied by when drawn ("_EmissionTint"): a lamp glass whose glow is set as a grey level
+    /// glows in the glass's own colour.
+    /// </summary>
+    public Color EmissionTint { get; set; } = Color.White;
+
     /// <summary>A texture file under assets/textures, or a render texture; none for plain colour ("_BaseMap").</summary>
     public string? Texture { get; set; }
 
@@ -89,6 +96,12 @@ public sealed class Material
     /// <summary>Shader passes a screen shader offers; a surface material has one.</summary>
     public int PassCount { get; } = 1;
 
+    /// <summary>
+    /// The name a level file gives a material every user shares ("material:NAME"), or none for a material of one
+    /// renderer or setting. A shared material is never copied with its object, so changing it changes every user.
+    /// </summary>
+    public string? SharedName { get; internal set; }
+
     /// <summary>True once <see cref="Destroy"/> ran: the device frees what it made for the material.</summary>
     public bool IsDestroyed { get; private set; }
 
@@ -100,6 +113,7 @@ public sealed class Material
     {
         "_BaseColor" or "_Color" => Color,
         "_EmissionColor" => Emission,
+        "_EmissionTint" => EmissionTint,
         _ => colors.TryGetValue(name, out Color c) ? c : Color.Black,
     };
 
@@ -114,6 +128,9 @@ public sealed class Material
             case "_EmissionColor":
                 Emission = value;
                 break;
+            case "_EmissionTint":
+                EmissionTint = value;
+                break;
             default:
                 colors[name] = value;
                 break;
@@ -122,7 +139,7 @@ public sealed class Material
 
     /// <summary>The material has a value named <paramref name="name"/>, built in or set.</summary>
     public bool HasProperty(string name) =>
-        name is "_BaseColor" or "_Color" or "_EmissionColor" or "_BaseMap" || colors.ContainsKey(name) ||
+        name is "_BaseColor" or "_Color" or "_EmissionColor" or "_EmissionTint" or "_BaseMap" || colors.ContainsKey(name) ||
         floats.ContainsKey(name) || vectors.ContainsKey(name) || textures.ContainsKey(name);
 
     /// <summary>The float named <paramref name="name"/>, 0 for a name never set.</summary>

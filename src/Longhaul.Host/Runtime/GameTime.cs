@@ -49,6 +49,13 @@ public sealed class GameTime
         set => timeScale = Checked(value, value >= 0f, "The time scale must be a finite number of at least 0.");
     }
 
+    /// <summary>
+    /// While set, the game stands still whatever <see cref="TimeScale"/> says: no physics steps, scaled time does not
+    /// advance. Set by what covers the whole screen (a full-screen ad); the player's own pause, the time scale, is
+    /// left as it was.
+    /// </summary>
+    public bool Held { get; set; }
+
     /// <summary>Frames per second the host should run at; -1 for as fast as the display allows.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
@@ -73,9 +80,10 @@ public sealed class GameTime
         FrameCount++;
         UnscaledDeltaTime = realDeltaSeconds;
         UnscaledElapsed += realDeltaSeconds;
-        FrameDeltaTime = MathF.Min(realDeltaSeconds * timeScale, MaximumDeltaTime);
+        float scale = Held ? 0f : timeScale;
+        FrameDeltaTime = MathF.Min(realDeltaSeconds * scale, MaximumDeltaTime);
         FrameElapsed += FrameDeltaTime;
-        if (timeScale <= 0f)
+        if (scale <= 0f)
         {
             return 0;
         }

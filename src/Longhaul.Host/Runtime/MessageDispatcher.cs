@@ -21,7 +21,13 @@ public static class MessageDispatcher
         {
             return false;
         }
-        object?[]? args = m.GetParameters().Length == 0 ? null : [Convert(argument, m.GetParameters()[0].ParameterType)];
+        object? converted = null;
+        if (m.GetParameters().Length == 1 && !TryConvert(argument, m.GetParameters()[0].ParameterType, out converted))
+        {
+            receiver.World.Log.Error($"{receiver}.{method} takes a {m.GetParameters()[0].ParameterType.Name}, which cannot hold {argument}; it was not called.");
+            return false;
+        }
+        object?[]? args = m.GetParameters().Length == 0 ? null : [converted];
         // Unwrapped, so the log shows the game's own exception and the failure tally keys on it.
         receiver.World.Calls.Call(receiver, method,
             static (r, call) => call.Method.Invoke(r, BindingFlags.DoNotWrapExceptions, null, call.Arguments, null),
@@ -32,6 +38,10 @@ public static class MessageDispatcher
     /// <summary>Whether a behaviour type can receive <paramref name="method"/> with an argument of <paramref name="argumentType"/> (none for no argument).</summary>
     public static bool CanReceive(Type behaviourType, string method, Type? argumentType) =>
         Find(behaviourType, method).Any(m => Fits(m, argumentType));
+
+    /// <summary>Whether a behaviour type can receive <paramref name="method"/> with this very argument: a number must also fit the parameter.</summary>
+    public static bool CanReceiveValue(Type behaviourType, string method, object? argument) =>
+        Select(Find(behaviourType, method), argument) is { } m && (m.GetParameters().Length == 0 || TryConvert(argument, m.GetParameters()[0].ParameterType, out _));
 
     /// <summary>The reachable methods of that name on a type (for error messages and level checks).</summary>
     public static IReadOnlyList<MethodInfo> Find(Type type, string method) =>
@@ -99,12 +109,24 @@ public static class MessageDispatcher
 
     private static bool IsNumber(Type t) => t == typeof(int) || t == typeof(float) || t == typeof(double) || t == typeof(long);
 
-    private static object? Convert(object? value, Type target)
+    /// <summary>The argument as the parameter's type; false for a number out of the parameter's range (or NaN for a whole number).</summary>
+    private static bool TryConvert(object? value, Type target, out object? converted)
     {
+        converted = value;
         if (value == null || target.IsInstanceOfType(value))
         {
-            return value;
+            return true;
         }
-        return System.Convert.ChangeType(value, target, System.Globalization.CultureInfo.InvariantCulture);
+        double d = System.Convert.ToDouble(value, System.Globalization.CultureInfo.InvariantCulture);
+        bool fits = target == typeof(int) ? d >= int.MinValue && d <= int.MaxValue
+            : target == typeof(long) ? d >= long.MinValue && d < 9.2233720368547758e18
+            : target == typeof(float) ? double.IsNaN(d) || double.IsInfinity(d) || Math.Abs(d) <= float.MaxValue
+            : target == typeof(double);
+        if (!fits)
+        {
+            return false;
+        }
+        converted = System.Convert.ChangeType(value, target, System.Globalization.CultureInfo.InvariantCulture);
+        return true;
     }
 }

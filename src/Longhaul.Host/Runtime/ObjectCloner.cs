@@ -114,6 +114,8 @@ internal static class ObjectCloner
                 return null;
             case SceneObject or Component or Transform:
                 return map.RemapObject(value);
+            case Rendering.Material { SharedName: not null }:
+                return value;
             case Array arr:
                 {
                     var copy = Array.CreateInstance(arr.GetType().GetElementType()!, arr.Length);

@@ -8,6 +8,10 @@ public sealed class SceneManager
 {
     private readonly World world;
     private string? pendingName;
+    private IPreparedScene? pendingPrepared;
+
+    // The loaded scene when it came from elsewhere than the source (a bundle), so it can be loaded again by name.
+    private IPreparedScene? loadedFromElsewhere;
 
     internal SceneManager(World world, ISceneSource? source)
     {
@@ -34,7 +38,22 @@ public sealed class SceneManager
     public bool HasScene(string name) => Source.HasScene(name);
 
     /// <summary>Replaces the loaded scene with <paramref name="name"/> at the end of this frame.</summary>
-    public void LoadScene(string name) => pendingName = name;
+    public void LoadScene(string name)
+    {
+        pendingName = name;
+        pendingPrepared = null;
+    }
+
+    /// <summary>
+    /// Replaces the loaded scene at the end of this frame with one read and checked elsewhere (a content bundle's);
+    /// like a load by name, the last request of a frame wins.
+    /// </summary>
+    public void LoadScene(IPreparedScene prepared)
+    {
+        ArgumentNullException.ThrowIfNull(prepared);
+        pendingPrepared = prepared;
+        pendingName = null;
+    }
 
     /// <summary>Replaces the loaded scene with the scene at <paramref name="buildIndex"/> at the end of this frame.</summary>
     public void LoadScene(int buildIndex)
@@ -44,7 +63,7 @@ public sealed class SceneManager
             world.Log.Error($"No scene has build index {buildIndex}; the build list has {BuildList.Count}.");
             return;
         }
-        pendingName = BuildList[buildIndex];
+        LoadScene(BuildList[buildIndex]);
     }
 
     /// <summary>Loads a scene now, replacing the current one (used at start-up); false when it failed its checks.</summary>
@@ -85,12 +104,26 @@ public sealed class SceneManager
 
     internal void ProcessPendingLoad()
     {
+        if (pendingPrepared != null)
+        {
+            IPreparedScene prepared = pendingPrepared;
+            pendingPrepared = null;
+            LoadSceneNow(prepared);
+            loadedFromElsewhere = prepared;
+            return;
+        }
         if (pendingName == null)
         {
             return;
         }
         string name = pendingName;
         pendingName = null;
+        if (loadedFromElsewhere is { } again && again.Name == name && !Source.HasScene(name))
+        {
+            LoadSceneNow(again);
+            return;
+        }
+        loadedFromElsewhere = null;
         LoadSceneNow(name);
     }
 

@@ -1,3 +1,4 @@
+using Longhaul.Host.Animation;
 using Longhaul.Host.Audio;
 using Longhaul.Host.Input;
 using Longhaul.Host.Physics;
@@ -118,6 +119,7 @@ public sealed class World : IDisposable
 
     internal SequenceScheduler Sequences { get; }
 
+    internal AnimationSystem Animation { get; } = new();
     internal InputButtonDispatch InputButtons { get; } = new();
 
     /// <summary>Objects of the loaded scenes, active or not, in creation order.</summary>
@@ -329,9 +331,11 @@ public sealed class World : IDisposable
         InputButtons.Dispatch(Input);
 
         // 4. Frame.
+        MainThreadQueue.Of(this).Drain(this);
         Lifecycle.RunPendingFirstFrames();
         Calls.RunList<HookInvoker.Frame>(Lifecycle.FrameList);
         Sequences.ResumeFrameWaits();
+        Animation.Update(Time.DeltaTime);
         Calls.RunList<HookInvoker.LateFrame>(Lifecycle.LateFrameList);
         Audio.Update();
 

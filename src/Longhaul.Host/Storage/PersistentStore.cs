@@ -1,3 +1,5 @@
+using Longhaul.Host.Content;
+
 namespace Longhaul.Host.Storage;
 
 /// <summary>
@@ -51,6 +53,9 @@ public sealed class PersistentStore : IDisposable
     /// <summary>True while the latest write to the file failed and the values are only in memory.</summary>
     internal bool IsWriteFailing => failing;
 
+    /// <summary>Every value, for a recording of the game to start from.</summary>
+    internal IReadOnlyDictionary<string, StoreValue> Values => values;
+
     /// <summary>True when <paramref name="key"/> holds a value of any kind.</summary>
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -73,15 +78,18 @@ public sealed class PersistentStore : IDisposable
     public void SetFloat(string key, float value) => Set(key, StoreValue.Of(value));
 
     /// <summary>Stores a string under <paramref name="key"/>, replacing a value of any kind.</summary>
+    /// <exception cref="ArgumentException">The string holds a lone surrogate: it is not text and could not be read back.</exception>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
+        RequireText(value, nameof(value));
         Set(key, StoreValue.Of(value));
     }
 
     private void Set(string key, StoreValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        RequireText(key, nameof(key));
         // Behaviours often write the same value every frame; only a real change costs a write to the disk.
         if (values.TryGetValue(key, out StoreValue old) && old.Equals(value))
         {
@@ -109,7 +117,13 @@ public sealed class PersistentStore : IDisposable
         }
         try
         {
-            files.Write(StoreFileFormat.Serialize(values, generation + 1));
+            byte[] content = StoreFileFormat.Serialize(values, generation + 1);
+            // A file the next start would refuse as too large is no save: the last good one stays instead.
+            if (content.Length > GameFile.StoreLimit)
+            {
+                throw new IOException($"it would be {content.Length >> 20} MB, more than the {GameFile.StoreLimit >> 20} MB a store may have");
+            }
+            files.Write(content);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -122,6 +136,14 @@ public sealed class PersistentStore : IDisposable
         {
             failing = false;
             log.Info($"The store {files.MainPath} is saved again.");
+        }
+    }
+
+    private static void RequireText(string s, string what)
+    {
+        if (!GameFile.IsValidText(s))
+        {
+            throw new ArgumentException($"The store keeps text only; this {what} holds half of a character (a lone surrogate).", what);
         }
     }
 

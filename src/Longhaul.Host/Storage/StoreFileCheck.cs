@@ -1,3 +1,5 @@
+using Longhaul.Host.Content;
+
 namespace Longhaul.Host.Storage;
 
 /// <summary>What was found at one of the store's paths: nothing, a good copy, or a damaged file and why.</summary>
@@ -18,9 +20,9 @@ internal readonly record struct StoreFileCheck(string Path, bool IsPresent, Stor
                 ? new StoreFileCheck(path, true, snapshot, "")
                 : new StoreFileCheck(path, true, null, problem);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (GameFileException e)
         {
-            return new StoreFileCheck(path, true, null, $"it cannot be read ({e.Message})");
+            return new StoreFileCheck(path, true, null, $"it {e.Problem}");
         }
     }
 }

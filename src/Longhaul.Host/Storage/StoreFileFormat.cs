@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Longhaul.Host.Content;
 
 namespace Longhaul.Host.Storage;
 
@@ -53,12 +54,12 @@ internal static class StoreFileFormat
         snapshot = StoreSnapshot.Empty;
         try
         {
-            using JsonDocument document = JsonDocument.Parse(content);
+            using JsonDocument document = GameFile.ParseJson(content, "the store");
             return TryRead(document.RootElement, out snapshot, out problem);
         }
-        catch (JsonException e)
+        catch (GameFileException e)
         {
-            problem = $"it is not valid JSON ({e.Message})";
+            problem = $"it is {e.Problem}";
             return false;
         }
     }

@@ -1,3 +1,5 @@
+using Longhaul.Host.Content;
+
 namespace Longhaul.Host.Storage;
 
 /// <summary>
@@ -55,15 +57,22 @@ internal sealed class StoreFiles
         {
             File.Move(TempPath, MainPath);
         }
+        // The rename lives in the folder's own data: until that reaches the disk, a power cut can bring back the old name.
+        FolderSync.Flush(Path.GetDirectoryName(MainPath)!);
     }
 
     /// <summary>The file's bytes, or none when it does not exist.</summary>
-    public static byte[]? ReadIfPresent(string path) => File.Exists(path) ? File.ReadAllBytes(path) : null;
+    /// <exception cref="GameFileException">It cannot be read or is larger than a store can be.</exception>
+    public static byte[]? ReadIfPresent(string path) => File.Exists(path) ? GameFile.ReadBytes(path, path, GameFile.StoreLimit) : null;
 
-    /// <summary>Renames a damaged file to the first free "NAME.corrupt-N" beside it and returns that path.</summary>
+    /// <summary>How many damaged copies of one file are kept; past that the folder needs a person, not another copy.</summary>
+    public const int MaxAsideCopies = 100;
+
+    /// <summary>Renames a damaged file to the first free "NAME.corrupt-N" beside it (N up to <see cref="MaxAsideCopies"/>) and returns that path.</summary>
+    /// <exception cref="IOException">Every name is taken, or the rename failed.</exception>
     public static string MoveAside(string path)
     {
-        for (int n = 1; ; n++)
+        for (int n = 1; n <= MaxAsideCopies; n++)
         {
             string target = $"{path}.corrupt-{n}";
             if (!File.Exists(target))
@@ -72,5 +81,6 @@ internal sealed class StoreFiles
                 return target;
             }
         }
+        throw new IOException($"{MaxAsideCopies} damaged copies ({path}.corrupt-1 to -{MaxAsideCopies}) are kept already; remove some");
     }
 }

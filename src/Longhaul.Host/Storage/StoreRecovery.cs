@@ -56,6 +56,7 @@ internal static class StoreRecovery
             if (lostSomething)
             {
                 log.Warning($"The store was restored from its backup {backup.Path}; changes of the latest save are lost.");
+                log.Notify("Your latest save was damaged, so the one before it was restored; progress since then is lost.");
             }
             else
             {

@@ -31,6 +31,9 @@ public sealed class BindingArgument : IBoundArgument
         _ => null,
     };
 
+    /// <inheritdoc />
+    public object? ConstantValue => Kind is BindingArgumentKind.SliderValue or BindingArgumentKind.ToggleValue ? null : Resolve(null);
+
     /// <summary>The value to pass, given the control's current value (a float for sliders, a bool for toggles, none for buttons).</summary>
     internal object? Resolve(object? controlValue) => Kind switch
     {

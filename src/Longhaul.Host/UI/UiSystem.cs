@@ -23,6 +23,9 @@ public sealed class UiSystem
 
     private readonly World world;
     private readonly UiLayout layout = new();
+
+    /// <summary>The shown controls as last laid out (a bench's player aims its clicks with it).</summary>
+    internal UiLayout Layout => layout;
     private readonly UiDrawList drawList = new();
     private readonly Dictionary<int, PointerState> pointers = [];
     private readonly List<Vector2> samples = [];

@@ -1,7 +1,7 @@
 namespace Longhaul.Packages.Character;
 
 /// <summary>
-/// The live walking players, driver doors and touch joysticks of a world, kept as they go live and stop, so the
+/// The live walking players, driver doors, touch joysticks and look pads of a world, kept as they go live and stop, so the
 /// per-frame questions (who manages, who is on foot, which door is near, where is the move stick) cost no search of the scene.
 /// </summary>
 internal sealed class CharacterRegistry
@@ -17,4 +17,6 @@ internal sealed class CharacterRegistry
     public List<DriverDoor> Doors { get; } = [];
 
     public List<TouchJoystick> Joysticks { get; } = [];
+
+    public List<TouchLookPad> LookPads { get; } = [];
 }

@@ -79,6 +79,10 @@ public class WalkingPlayer : Behaviour
     private RigidBody? body;
     private CapsuleCollider? capsule;
     private LookAngles look;
+
+    // Switched back on, the player takes the heading its object was given meanwhile (out of a crane, at its exit),
+    // read at its next step or frame, once whoever switched it on has placed it.
+    private bool adoptHeading;
     private Vector2 move;
     private bool run;
     private float jumpWanted;
@@ -152,6 +156,7 @@ public class WalkingPlayer : Behaviour
     {
         CharacterRegistry.Of(World).Players.Add(this);
         cursorSetFor = null;
+        adoptHeading = true;
     }
 
     protected override void OnDeactivate()
@@ -163,6 +168,7 @@ public class WalkingPlayer : Behaviour
 
     protected override void OnFrame()
     {
+        AdoptHeadingIfSwitchedOn();
         LockCursorForControllerType();
         OnFootInput input = OnFootControls.Read(World);
         move = input.Move;
@@ -185,6 +191,7 @@ public class WalkingPlayer : Behaviour
 
     protected override void OnPhysicsStep()
     {
+        AdoptHeadingIfSwitchedOn();
         if (body == null)
         {
             return;
@@ -261,6 +268,15 @@ public class WalkingPlayer : Behaviour
         float reach = from.Y - FeetPosition.Y + groundProbe;
         return World.Physics.Raycast(from, -Vector3.UnitY, out RaycastHit hit, reach, groundMask, QueryTriggers.Ignore) &&
                hit.Normal.Y >= MinGroundNormalY;
+    }
+
+    private void AdoptHeadingIfSwitchedOn()
+    {
+        if (adoptHeading)
+        {
+            adoptHeading = false;
+            look = new LookAngles(LookAngles.Facing(Transform.Forward).Yaw, look.Pitch);
+        }
     }
 
     private void ApplyLook()

@@ -34,6 +34,50 @@ public sealed class Axle
         Set(right, drive, brakes, steer, traction);
     }
 
+    /// <summary>Every live wheel of the axle touches the ground.</summary>
+    internal bool IsGrounded => (!IsLive(left) || left.IsGrounded) && (!IsLive(right) || right.IsGrounded);
+
+    /// <summary>Metres from the steering axles to the middle of the others, or none unless both kinds have live wheels.</summary>
+    internal static float? Wheelbase(List<Axle> axles, Transform vehicle)
+    {
+        float steered = 0f, fixedAxles = 0f;
+        int steeredCount = 0, fixedCount = 0;
+        foreach (Axle axle in axles)
+        {
+            if (axle.LengthwisePosition(vehicle) is not float z)
+            {
+                continue;
+            }
+            if (axle.steering)
+            {
+                steered += z;
+                steeredCount++;
+            }
+            else
+            {
+                fixedAxles += z;
+                fixedCount++;
+            }
+        }
+        return steeredCount > 0 && fixedCount > 0 ? MathF.Abs(steered / steeredCount - fixedAxles / fixedCount) : null;
+    }
+
+    /// <summary>Metres along <paramref name="vehicle"/>'s heading to the middle of this axle's live wheels, or none without any.</summary>
+    internal float? LengthwisePosition(Transform vehicle)
+    {
+        float sum = 0f;
+        int count = 0;
+        foreach (WheelCollider? wheel in (ReadOnlySpan<WheelCollider?>)[left, right])
+        {
+            if (IsLive(wheel))
+            {
+                sum += vehicle.InverseTransformPoint(wheel.Transform.Position).Z;
+                count++;
+            }
+        }
+        return count > 0 ? sum / count : null;
+    }
+
     /// <summary>Adds this axle's wheels to <paramref name="sample"/> if the engine drives them.</summary>
     internal void AddDriven(ref DrivenWheels sample)
     {

@@ -8,7 +8,7 @@ namespace Longhaul.Packages.Vehicle;
 /// It sits on the vehicle's root object, beside its rigid body. The player drives it while it is the registry's
 /// controllable vehicle; otherwise it waits with the hand brake pulled.
 /// </summary>
-public class CarController : Behaviour
+public partial class CarController : Behaviour
 {
     /// <summary>Below this speed (m/s) the vehicle counts as stopped: the pedals may change its direction.</summary>
     private const float StandstillSpeed = 0.5f;
@@ -108,9 +108,27 @@ public class CarController : Behaviour
     [Positive]
     public float steerFalloffSpeed = 80f;
 
-    /// <summary>Degrees per second the road wheels turn toward the asked angle.</summary>
+    /// <summary>
+    /// m/s² of sideways acceleration a full lock may ask for at speed: above walking pace the lock is held to what
+    /// turns the vehicle no harder, so a held key cannot throw a tall load over (about 0.3 g by default).
+    /// </summary>
+    [Positive]
+    public float steerLateralAcceleration = 3f;
+
+    /// <summary>
+    /// How the steering input maps to the lock: the input's size to this power, so a short tap of a key (whose axis
+    /// ramps up while held) or a small push of a stick turns the wheels a little and a held key turns them fully.
+    /// </summary>
+    [Range(1, 3)]
+    public float steerCurve = 2f;
+
+    /// <summary>Degrees per second the road wheels turn toward the asked angle at walking pace.</summary>
     [Positive]
     public float steerRate = 70f;
+
+    /// <summary>Degrees per second the road wheels turn at <see cref="steerFalloffSpeed"/> and above: a key held at speed eases the wheels in.</summary>
+    [Positive]
+    public float highSpeedSteerRate = 12f;
 
     /// <summary>Drag coefficient times frontal area, m²: the air holds back with ½·ρ·this·v² (none by default; a truck has about 6).</summary>
     [NotNegative]
@@ -199,10 +217,6 @@ public class CarController : Behaviour
         }
     }
 
-    /// <summary>The steering lock in degrees at <paramref name="speedKmh"/>: it falls linearly to the high-speed lock.</summary>
-    public float SteerLimitAt(float speedKmh) =>
-        MathUtil.Lerp(maxSteerAngle, highSpeedSteerAngle, MathF.Abs(speedKmh) / steerFalloffSpeed);
-
     /// <summary>Starts the engine when there is fuel; with an empty tank it stays off.</summary>
     public void StartEngine() => EngineRunning = Fuel > 0f;
 
@@ -253,12 +267,14 @@ public class CarController : Behaviour
         {
             LowBeamHeadlights = !LowBeamHeadlights;
         }
+        ReadResetButton();
     }
 
     protected override void OnPhysicsStep()
     {
         float dt = World.Time.DeltaTime;
         float speed = ForwardSpeed;
+        TrackForReset(dt);
         DriveCommand command = DriveCommand.From(input, speed, StandstillSpeed);
         GearSet gears = Gears;
         EngineRating rating = EngineRating;
@@ -276,8 +292,8 @@ public class CarController : Behaviour
         engine.Update(rating, EngineRunning, coupled, command.Throttle, dt);
         BurnFuel(engine.FuelPerSecond(rating, EngineRunning) * dt);
 
-        float target = input.Steer * SteerLimitAt(speed * 3.6f);
-        steerAngle = MathUtil.MoveTowards(steerAngle, target, steerRate * dt);
+        float target = MathF.CopySign(MathF.Pow(MathF.Abs(input.Steer), steerCurve), input.Steer) * SteerLimitAt(speed * 3.6f);
+        steerAngle = MathUtil.MoveTowards(steerAngle, target, SteerRateAt(speed * 3.6f) * dt);
         float brake = command.Brake * brakeTorque;
         float hold = input.HandBrake ? handBrakeTorque : 0f;
         ApplyToWheels(driven.Count, engine.Torque * ratio * drivelineEfficiency, brake, hold);

@@ -25,6 +25,20 @@ public class CommandLineSmokeTests
         Assert.DoesNotContain("Usage:", r.Output, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("--headless --screenshot shot.png", "--headless and --screenshot do not go together: a headless run draws no picture")]
+    [InlineData("--headless --width 800", "--headless and --width do not go together")]
+    [InlineData("--fullscreen --height 600", "--fullscreen and --height do not go together: full screen takes the screen's own size")]
+    [InlineData("--replay game.rec --scene sandbox", "--replay and --scene do not go together: the recording names its scene")]
+    [InlineData("--record game.rec --headless", "--record and --headless do not go together")]
+    [InlineData("--check-image shot.png --frames 3", "--check-image only checks a picture; it does not go with --frames")]
+    public void OptionsThatDoNothingTogetherAreRefusedWithCode2(string arguments, string expected)
+    {
+        LonghaulProcess.Result r = LonghaulProcess.Run(arguments.Split(' '));
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(expected, r.Error, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void AnUnknownSceneIsNamedWithTheKnownScenes()
     {

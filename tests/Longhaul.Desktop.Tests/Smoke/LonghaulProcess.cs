@@ -11,7 +11,9 @@ internal static class LonghaulProcess
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
     /// <param name="programFolder">Run the copy of the game in this folder (see <see cref="CopyProgramTo"/>), from there.</param>
-    public static Result Run(string[] args, IReadOnlyDictionary<string, string?>? environment = null, string? programFolder = null)
+    /// <param name="withDataDirectory">Give the game a fresh data folder; a command that keeps no data takes none.</param>
+    public static Result Run(string[] args, IReadOnlyDictionary<string, string?>? environment = null, string? programFolder = null,
+        bool withDataDirectory = true)
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "longhaul-tests-" + Guid.NewGuid().ToString("N"));
         var start = new ProcessStartInfo(DotnetHost())
@@ -26,8 +28,11 @@ internal static class LonghaulProcess
         {
             start.ArgumentList.Add(a);
         }
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(dataDir);
+        if (withDataDirectory)
+        {
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(dataDir);
+        }
         foreach ((string name, string? value) in environment ?? new Dictionary<string, string?>())
         {
             if (value == null)

@@ -23,4 +23,25 @@ public class WindowSmokeTests
             File.Delete(png);
         }
     }
+
+    /// <summary>On a machine without a sound card (as under Xvfb) the sound library's probing stays off the console.</summary>
+    [WindowFact]
+    public void AOneFrameRunPrintsNoSoundLibraryNoiseAndNoEmptyFrameRate()
+    {
+        LonghaulProcess.Result run = LonghaulProcess.Run(["--frames", "1"]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}{run.Output}");
+        string console = run.Output + run.Error;
+        Assert.DoesNotContain("ALSA lib", console);
+        Assert.DoesNotContain("0 in 0.00 s", console);
+        Assert.Contains("1 frame.", console);
+    }
+
+    [WindowFact]
+    public void AWindowLargerThanTheDeviceCanDrawIsRefusedWithAReason()
+    {
+        LonghaulProcess.Result run = LonghaulProcess.Run(["--width", "16384", "--height", "16384", "--frames", "2"]);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("choose a smaller --width and --height", run.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", run.Error, StringComparison.Ordinal);
+    }
 }

@@ -82,6 +82,18 @@ public sealed class TruckAndTrailerTests : IDisposable
     }
 
     [Fact]
+    public void TheTrailerHittingItsOwnTruckCostsTheCargoNothing()
+    {
+        level.Truck.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 2);
+        level.Trailer.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 2);
+        level.Trailer.Transform.Position = new Vector3(0, 0, -6);
+        level.Trailer.GetComponent<RigidBody>()!.Velocity = new Vector3(0, 0, 10);
+        level.RunSeconds(1.5f);
+        Assert.True(level.Truck.GetComponent<RigidBody>()!.Velocity.Z > 2f, "the trailer struck the truck");
+        Assert.Equal(100f, level.Trailer.health);
+    }
+
+    [Fact]
     public void TruckHitsCostNothingWithoutAHitchedTrailer()
     {
         level.Trailer.Transform.Position = new Vector3(0, 0, -30);

@@ -10,7 +10,7 @@ namespace Longhaul.Game.Tests.Character;
 public class WalkingPlayerTemplateTests
 {
     [Fact]
-    public void APlacedWalkingPlayerWalksGetsInAndShowsItsSticksOnMobile()
+    public void APlacedWalkingPlayerWalksGetsInAndShowsItsStickAndLookPadOnMobile()
     {
         using var scene = new CharacterScene();
         (CarController truck, _) = scene.Truck(Vector3.Zero);
@@ -26,9 +26,11 @@ public class WalkingPlayerTemplateTests
         VehicleSettings.Of(scene.World).ControllerType = ControllerType.Mobile;
         scene.Host.RunFrames(2);
         List<TouchJoystick> sticks = scene.World.FindAll<TouchJoystick>();
-        Assert.Equal([JoystickRole.Move, JoystickRole.Look], sticks.Select(s => s.role));
+        Assert.Equal([JoystickRole.Move], sticks.Select(s => s.role));
         Assert.All(sticks, s => Assert.NotNull(s.knob));
         Assert.All(sticks, s => Assert.True(s.GetComponent<UiRect>()!.ScreenRect.Width > 0f));
+        // Looking around is a drag over the right part of the screen.
+        Assert.True(TouchLookPad.Find(scene.World)!.GetComponent<UiRect>()!.ScreenRect.Width > 0f);
 
         scene.Host.Input.Tap(Key.E);
         scene.Host.RunFrames(1);

@@ -260,19 +260,28 @@ public class LevelManagerTests
     public void AHoldOfTheGrabberFreezesTheTruckUntilTheReleaseWhileTheManagerIsActive()
     {
         using var level = new TestLevel(NoIntro);
+        SceneObject eye = level.World.CreateObject("Eye");
+        eye.Transform.Position = new Vector3(0f, 50f, 0f);
+        Tether tether = eye.Add(new Tether { m_collisionMask = 1 << 8 });
+        SceneObject crate = level.World.CreateObject("Crate");
+        crate.Layer = 8;
+        crate.Transform.Position = new Vector3(0f, 50f, 3f);
+        crate.AddComponent<BoxCollider>();
+        crate.Add(new RigidBody { Mass = 40f, UseGravity = false });
         level.RunFrames(1);
         RigidBody truck = level.Truck.GetComponent<RigidBody>()!;
 
-        level.World.Run(() => Tether.RaiseGrabbed(true));
+        tether.GrabOrRelease();
         Assert.True(truck.IsKinematic);
-        level.World.Run(() => Tether.RaiseGrabbed(false));
+        tether.GrabOrRelease();
         Assert.False(truck.IsKinematic);
 
         level.Level.SceneObject.SetActive(false);
-        level.World.Run(() => Tether.RaiseGrabbed(true));
+        tether.GrabOrRelease();
         Assert.False(truck.IsKinematic);
+        tether.Release();
         level.Level.SceneObject.SetActive(true);
-        level.World.Run(() => Tether.RaiseGrabbed(true));
+        tether.GrabOrRelease();
         Assert.True(truck.IsKinematic);
     }
 }

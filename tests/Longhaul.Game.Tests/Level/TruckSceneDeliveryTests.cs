@@ -12,8 +12,8 @@ public sealed class TruckSceneDeliveryTests
     /// <summary>The truck 70 m short of the north gate on the first road, heading for it.</summary>
     private static readonly Vector3 BeforeNorthGate = new(-300f, 0f, -20f);
 
-    /// <summary>Everything the level loads: 2324 kg in the truck and 312 kg on the trailer.</summary>
-    private const float StartingLoad = 2636f;
+    /// <summary>Everything the level loads: 24 kg in the truck and 312 kg on the trailer.</summary>
+    private const float StartingLoad = 336f;
 
     private static TruckScene DriveThroughNorthGate(float storedTotal)
     {
@@ -34,7 +34,7 @@ public sealed class TruckSceneDeliveryTests
 
         // Every item in the truck and on the trailer reaches up into the sensor; the trailer's own frame does not.
         Assert.DoesNotContain(level.World.FindAll<ZQ_Cargo>(), c => c.Transform.Root.SceneObject.Name == "Load");
-        Assert.Equal(6, coinEvents.Count);
+        Assert.Equal(4, coinEvents.Count);
         Assert.All(coinEvents, revenue => Assert.True(revenue >= 0));
         Assert.False(manager.isCompleted);
         Assert.Equal(100f, level.Trailer.health);
@@ -46,9 +46,9 @@ public sealed class TruckSceneDeliveryTests
         Assert.Equal(500 + revenue, level.World.Run(ZQ_API.GetCurrency));
         Assert.Equal(StartingLoad, level.World.Store.GetFloat(ZQ_API.TotalTransferedKey), 0.01f);
         Assert.Equal($"$ {500 + revenue}", level.Label("/HUD/Wallet/Coins"));
-        Assert.Equal("KG 2636", level.Label("/HUD/Wallet/Delivered"));
-        Assert.Equal("DELIVER 364 KG CARGO TO UNLOCK NEXT LEVEL", level.Label("/HUD/Mission/Text"));
-        Assert.Equal("Total Transfered: 2636 KG", level.WorldText("/Depot/Total Transfered Text"));
+        Assert.Equal("KG 336", level.Label("/HUD/Wallet/Delivered"));
+        Assert.Equal("DELIVER 5664 KG CARGO TO UNLOCK NEXT LEVEL", level.Label("/HUD/Mission/Text"));
+        Assert.Equal("Total Transfered: 336 KG", level.WorldText("/Depot/Total Transfered Text"));
         Assert.Equal($"Last Revenue: $ {revenue}", level.WorldText("/Depot/Last Revenue Text"));
         Assert.Equal("0 KG", level.WorldText("/Truck/Mass Text"));
         level.AssertNoErrors();
@@ -108,14 +108,14 @@ public sealed class TruckSceneDeliveryTests
         Assert.False(level.Level.isCompleted);
         Assert.False(level.Shown("/Level Completed"));
         Assert.Equal(100f, level.Trailer.health);
-        Assert.Equal(6, level.CoinChanges.Count);
+        Assert.Equal(4, level.CoinChanges.Count); // the two parcels in the bed and the trailer's crate and parcel
         level.AssertNoErrors();
     }
 
     [Fact]
     public void ReachingTheTargetPlaysTheEndOverTheNorthGateThenLoadsTheLevelAgainWithARaisedTarget()
     {
-        using TruckScene level = DriveThroughNorthGate(400f);
+        using TruckScene level = DriveThroughNorthGate(5700f);
         Assert.True(level.Level.isCompleted);
         Assert.True(level.Shown("/End"));
         Assert.False(level.Shown("/HUD"));
@@ -123,8 +123,8 @@ public sealed class TruckSceneDeliveryTests
 
         Assert.True(level.RunUntil(() => level.World.Scenes.ActiveSceneName == TruckScene.SceneName && level.World.FindFirst<ZQ_LevelManager>() is { isCompleted: false }, 11f));
         level.RunFrames(2);
-        // 3036 kg are stored now, more than this level's 3000: the next run asks for half as much again.
-        Assert.Equal(3036f * 1.5f, level.Level.targetTransfer, 0.1f);
+        // 6036 kg are stored now, more than this level's 6000: the next run asks for half as much again.
+        Assert.Equal(6036f * 1.5f, level.Level.targetTransfer, 0.1f);
     }
 
     [Fact]
@@ -133,7 +133,7 @@ public sealed class TruckSceneDeliveryTests
         using var level = new TruckScene();
         level.MoveRig(new Vector3(-330f, 0f, -410f), 180f);
         level.StartDriving();
-        Assert.Equal(4, level.Truck.handledCargo.Count);
+        Assert.Equal(2, level.Truck.handledCargo.Count);
         SceneObject floor = level.Find("/Loading Bay/Hopper Floor");
 
         // Creeping up to the white line and braking there, as the hint asks.
@@ -142,10 +142,10 @@ public sealed class TruckSceneDeliveryTests
         level.Stop();
         level.RunSeconds(3f);
 
-        Assert.Equal(6, level.Truck.handledCargo.Count);
+        Assert.Equal(4, level.Truck.handledCargo.Count);
         Assert.Contains(level.Truck.handledCargo, c => c.SceneObject.Name == "Hopper Machine");
         Assert.Contains(level.Truck.handledCargo, c => c.SceneObject.Name == "Hopper Crate");
-        Assert.Equal("4624 KG", level.WorldText("/Truck/Mass Text"));
+        Assert.Equal("2324 KG", level.WorldText("/Truck/Mass Text"));
         Assert.Equal(100f, level.Trailer.health);
     }
 

@@ -21,7 +21,7 @@ public sealed class TruckSceneFuelTests
         // The station's volume begins at x = -133, which the bumper reaches with the truck at -137.
         Assert.True(level.RunUntil(() => level.Car.Transform.Position.X > -138f, 30f));
         float arrived = level.Car.Fuel;
-        Assert.InRange(arrived, 19f, 20f);
+        Assert.InRange(arrived, 11f, 12f);
         Assert.True(level.RunUntil(() => level.Car.Transform.Position.X > -122f, 30f));
         level.Stop();
         Assert.Equal("Fuel station: stand still under the canopy to fill up, 2 coins a litre", level.Label("/HUD/Hint/Hint Panel/Text"));

@@ -30,14 +30,14 @@ public sealed class TruckSceneStartTests
         Assert.True(level.Shown("/Characters/Walking Player"));
         Assert.Equal("$ 500", level.Label(Coins));
         Assert.Equal("KG 0", level.Label("/HUD/Wallet/Delivered"));
-        Assert.Equal("DELIVER 3000 KG CARGO TO UNLOCK NEXT LEVEL", level.Label(Mission));
+        Assert.Equal("DELIVER 6000 KG CARGO TO UNLOCK NEXT LEVEL", level.Label(Mission));
         Assert.Equal("Total Transfered: 0 KG", level.WorldText("/Depot/Total Transfered Text"));
         Assert.Equal("Last Revenue: $ 0", level.WorldText("/Depot/Last Revenue Text"));
         Assert.Equal(100f, level.Find("/HUD/Condition/Bar").GetComponent<Slider>()!.Value);
         Assert.Matches(@"^11:0\d:\d\d$", level.Label("/HUD/Clock Panel/Clock"));
-        // The truck starts loaded (a machine crate, a crate and two parcels) and part-fuelled.
-        Assert.Equal("2324 KG", level.WorldText("/Truck/Mass Text"));
-        Assert.Equal("20 Lt", level.WorldText("/Truck/Fuel Text"));
+        // The truck starts lightly loaded (two parcels) and with too little fuel for a whole round of hauls.
+        Assert.Equal("24 KG", level.WorldText("/Truck/Mass Text"));
+        Assert.Equal("12 Lt", level.WorldText("/Truck/Fuel Text"));
         Assert.Equal("", level.Label("/HUD/Speed Panel/Speed"));
         Assert.False(level.Shown("/HUD/Refill"));
 
@@ -74,11 +74,11 @@ public sealed class TruckSceneStartTests
     [Fact]
     public void AStoredTotalThatMeetsTheTargetRaisesItByHalf()
     {
-        using var level = new TruckScene(store => store.SetFloat(ZQ_API.TotalTransferedKey, 3500f));
+        using var level = new TruckScene(store => store.SetFloat(ZQ_API.TotalTransferedKey, 7000f));
         level.StartDriving();
-        Assert.Equal(5250f, level.Level.targetTransfer);
-        Assert.Equal("DELIVER 1750 KG CARGO TO UNLOCK NEXT LEVEL", level.Label(Mission));
-        Assert.Equal("KG 3500", level.Label("/HUD/Wallet/Delivered"));
+        Assert.Equal(10500f, level.Level.targetTransfer);
+        Assert.Equal("DELIVER 3500 KG CARGO TO UNLOCK NEXT LEVEL", level.Label(Mission));
+        Assert.Equal("KG 7000", level.Label("/HUD/Wallet/Delivered"));
     }
 
     [Fact]
@@ -91,14 +91,15 @@ public sealed class TruckSceneStartTests
         Assert.True(level.Shown("/HUD/Tutorials/Tutorial 0"));
 
         level.Press(Key.E);
+        Assert.False(level.Shown("/HUD/Tutorials/Tutorial 0"), "the get-in advice closes once the player is in");
         level.Pedal(0.6f);
         Assert.True(level.RunUntil(() => level.Shown("/HUD/Tutorials/Tutorial 1"), 20f), "the truck should fire the zone it drives through");
         Assert.False(level.Shown("/HUD/Tutorials/Tutorial 0"));
         Assert.True(level.RunUntil(() => !level.Shown("/HUD/Tutorials/Tutorial 1"), 5.1f));
     }
 
+    /// <summary>The door zone's get-in advice is not for a player already driving: it closes at once.</summary>
     [Theory]
-    [InlineData(0, -318f, -442f, 90f)] // into the door zone beside the depot, from the west
     [InlineData(1, -300f, -395f, 0f)]  // out of the depot
     [InlineData(2, -300f, -175f, 0f)]  // up the first road
     [InlineData(3, -300f, 225f, 0f)]   // towards the north-west corner
@@ -173,6 +174,19 @@ public sealed class TruckSceneStartTests
         level.RunFrames(1);
         Assert.Equal("menu", level.World.Scenes.ActiveSceneName);
         Assert.Equal(1f, level.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void EscapeDoesNotPauseOverTheEndPanels()
+    {
+        using var level = new TruckScene();
+        level.StartDriving();
+        level.Trailer.health = 0f;
+        level.RunFrames(2);
+        Assert.True(level.Level.isCompleted);
+        level.Press(Key.Escape);
+        Assert.False(level.Shown("/Pause/Pause Canvas"));
+        Assert.NotEqual(0f, level.World.Time.TimeScale);
     }
 
     [Fact]

@@ -35,14 +35,16 @@ public sealed class MenuSceneTests : IDisposable
     }
 
     [Fact]
-    public void TheShowcaseIsOfferedOnlyOnceTheBuildHasItAndQuitEndsTheProgram()
+    public void TheShowcaseButtonOpensTheShowcaseAndQuitEndsTheProgram()
     {
         Load();
         Button showcase = ButtonAt("Showcase");
-        Assert.False(showcase.Interactable);
+        Assert.True(showcase.Interactable);
         showcase.Click();
         host.RunFrames(1);
-        Assert.Equal("menu", World.Scenes.ActiveSceneName);
+        Assert.Equal("showcase", World.Scenes.ActiveSceneName);
+        host.LoadScene("menu");
+        host.RunFrames(1);
 
         ButtonAt("Quit").Click();
         Assert.True(World.QuitRequested);

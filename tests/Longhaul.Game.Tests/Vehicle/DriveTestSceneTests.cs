@@ -73,8 +73,12 @@ public class DriveTestSceneTests
         float heading = car.Transform.EulerAngles.Y;
         host.Input.Hold(Key.W);
         host.RunSeconds(6f);
-        host.Input.Hold(Key.D);
-        Assert.True(host.RunUntil(() => MathF.Abs(MathUtil.DeltaAngle(heading, car.Transform.EulerAngles.Y)) > 80f, 1500), "it turned");
+        // Off the throttle into the bend, as a driver would: the lock grows as the truck slows.
+        host.Input.Release(Key.W);
+        // Left: the wider arc to the right at this speed meets a block beside the road.
+        host.Input.Hold(Key.A);
+        Assert.True(host.RunUntil(() => MathF.Abs(MathUtil.DeltaAngle(heading, car.Transform.EulerAngles.Y)) > 80f, 1500),
+            $"it turned {MathUtil.DeltaAngle(heading, car.Transform.EulerAngles.Y):F0}° and is at {car.SpeedKmh:F0} km/h");
         host.Input.ReleaseAll();
         host.Input.Hold(Key.S);
         Assert.True(host.RunUntil(() => MathF.Abs(car.ForwardSpeed) < 0.3f, 1500));

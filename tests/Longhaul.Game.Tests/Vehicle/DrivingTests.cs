@@ -83,16 +83,20 @@ public class DrivingTests
         Assert.True(rig.Car.Transform.Forward.X * side > 0.2f, $"heading {rig.Car.Transform.Forward}");
     }
 
+    /// <summary>Without wheels the wheelbase counts as 4 m; a budget of 100 m/s² leaves the linear fall alone.</summary>
     [Theory]
-    [InlineData(0f, 35f)]
-    [InlineData(40f, 21.5f)]
-    [InlineData(80f, 8f)]
-    [InlineData(120f, 8f)]
-    [InlineData(-40f, 21.5f)]
-    public void TheSteeringLockFallsWithSpeed(float kmh, float degrees)
+    [InlineData(0f, 3f, 35f)]
+    [InlineData(40f, 100f, 21.5f)]
+    [InlineData(80f, 100f, 8f)]
+    [InlineData(120f, 100f, 8f)]
+    [InlineData(-40f, 100f, 21.5f)]
+    [InlineData(20f, 3f, 21.246f)]
+    [InlineData(40f, 3f, 5.552f)]
+    [InlineData(-80f, 3f, 1.392f)]
+    public void TheSteeringLockFallsWithSpeedAndNeverAsksMoreThanTheSidewaysBudget(float kmh, float lateral, float degrees)
     {
-        var car = new CarController { maxSteerAngle = 35f, highSpeedSteerAngle = 8f, steerFalloffSpeed = 80f };
-        Assert.Equal(degrees, car.SteerLimitAt(kmh), 3);
+        var car = new CarController { maxSteerAngle = 35f, highSpeedSteerAngle = 8f, steerFalloffSpeed = 80f, steerLateralAcceleration = lateral };
+        Assert.Equal(degrees, car.SteerLimitAt(kmh), 2);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Longhaul.Game.Interaction;
 using Longhaul.Host.Physics;
 using Longhaul.Host.Rendering;
 using Longhaul.Packages.Vehicle;
@@ -48,9 +49,11 @@ public class VehicleLevelDataTests
         Assert.All(car.lowBeams, l => Assert.True(l.Transform.IsChildOf(truck.Transform)));
         Assert.True(car.hitchPoint!.IsChildOf(truck.Transform));
         Assert.Equal(40f, car.FuelCapacity);
-        BoxCollider load = truck.GetComponentsInChildren<BoxCollider>().Single(c => c.IsTrigger);
+        // The only volume that counts what rides in the bed; the doors and the hood are volumes on a layer that meets nothing.
+        BoxCollider load = truck.GetComponentsInChildren<BoxCollider>().Single(c => c.IsTrigger && c.Layer != 10);
         Assert.Equal("Load Volume", load.Name);
         Assert.Same(truck.GetComponent<RigidBody>(), load.AttachedRigidBody);
+        Assert.Equal(["Door", "Door", "Hood"], truck.GetComponentsInChildren<ZQ_InteractableObject>().Select(i => i.interactableObjectType.ToString()));
     }
 
     [Fact]

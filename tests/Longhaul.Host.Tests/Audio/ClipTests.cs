@@ -74,6 +74,51 @@ public sealed class ClipTests
         }
     }
 
+    [Fact]
+    public void A_clip_file_outside_the_assets_folder_is_not_read()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "longhaul-audio-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "assets"));
+        try
+        {
+            // A real sound beside the assets folder: a level must still not reach it.
+            File.WriteAllBytes(Path.Combine(root, "horn.wav"), Wav(1, 1, 16, 8000, new byte[1600]));
+            using var host = new HeadlessHost(assetsRoot: Path.Combine(root, "assets"));
+            AudioSource source = host.World.CreateObject("Horn").AddComponent<AudioSource>();
+            source.Clip = AudioClip.Parse("../horn.wav", null);
+            source.Play();
+
+            Assert.False(source.IsPlaying);
+            Assert.True(host.World.Log.Contains("sound files are named relative to assets/ and stay inside it"));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_clip_file_of_a_checked_bundle_in_the_data_folder_is_read()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "longhaul-audio-" + Guid.NewGuid().ToString("N"));
+        string sounds = Path.Combine(Host.Content.Bundles.BundleCache.RootFor(data), "v1-test", "sounds");
+        Directory.CreateDirectory(sounds);
+        try
+        {
+            File.WriteAllBytes(Path.Combine(sounds, "horn.wav"), Wav(1, 1, 16, 8000, new byte[1600]));
+            using var host = new HeadlessHost(dataDirectory: data);
+            AudioSource source = host.World.CreateObject("Horn").AddComponent<AudioSource>();
+            source.Clip = AudioClip.Parse(Path.Combine(sounds, "horn.wav"), null);
+            source.Play();
+
+            Assert.True(source.IsPlaying);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(GeneratedSounds.EngineHum)]
     [InlineData(GeneratedSounds.GateMotor)]

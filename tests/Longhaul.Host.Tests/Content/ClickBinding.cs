@@ -25,6 +25,8 @@ public readonly struct BindingArgument : IBoundArgument
 
     public object? Value => value;
 
+    public object? ConstantValue => value;
+
     public static implicit operator BindingArgument(int value) => new(value);
 
     public static implicit operator BindingArgument(string value) => new(value);

@@ -1,3 +1,5 @@
+using Longhaul.Host.Content;
+
 namespace Longhaul.Host.Tests.Content;
 
 public class SceneTemplateTests
@@ -101,5 +103,42 @@ public class SceneTemplateTests
         Assert.Equal((2, 0), (first.GetComponent<Counter>()!.total, second.GetComponent<Counter>()!.total));
         Assert.Same(second, second.GetComponent<LevelProbe>()!.settings!.home);
         Assert.NotSame(first.GetComponent<ClickSource>()!.onClick[0], second.GetComponent<ClickSource>()!.onClick[0]);
+    }
+
+    [Theory]
+    [InlineData(false)] // each template places the next as a child
+    [InlineData(true)] // each template names the next in a setting
+    public void ALongChainOfTemplatesIsAnErrorNamingTheChain(bool byField)
+    {
+        using var folder = new LevelFolder();
+        for (int i = 0; i < 5000; i++)
+        {
+            string next = i == 4999 ? "" : byField
+                ? $$""", "components": [ { "LevelProbe": { "spawnTemplate": "template:t{{i + 1}}" } } ]"""
+                : $$""", "children": [ { "template": "t{{i + 1}}" } ]""";
+            folder.Template($"t{i}", $$"""{ "objects": [ { "name": "N{{i}}"{{next}} } ] }""");
+        }
+        folder.Scene("chain", """{ "objects": [ { "template": "t0" } ] }""");
+
+        SceneLoadException e = folder.LoadFails("chain");
+        Assert.Contains($"templates nest deeper than {LoadSession.MaxTemplateDepth}: t0 > t1 > ", e.Message, StringComparison.Ordinal);
+        Assert.Contains($"t{LoadSession.MaxTemplateDepth - 1} > t{LoadSession.MaxTemplateDepth}", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TemplatesThatMultiplyPastTheObjectBudgetAreAnError()
+    {
+        // Ten copies of the level below, seven levels deep: ten million objects from a few kilobytes.
+        using LevelFolder folder = new LevelFolder().Template("n0", """{ "objects": [ { "name": "Leaf" } ] }""");
+        for (int level = 1; level <= 7; level++)
+        {
+            string copies = string.Join(", ", Enumerable.Repeat($$"""{ "template": "n{{level - 1}}" }""", 10));
+            folder.Template($"n{level}", $$"""{ "objects": [ { "name": "N{{level}}", "children": [ {{copies}} ] } ] }""");
+        }
+        folder.Scene("swarm", """{ "objects": [ { "template": "n7" } ] }""");
+
+        SceneLoadException e = folder.LoadFails("swarm");
+        Assert.Contains($"the level holds more than {LoadSession.MaxObjects} objects with its templates' copies (while placing n7 > n6 > ",
+            e.Message, StringComparison.Ordinal);
     }
 }

@@ -140,4 +140,44 @@ public class PersistentStoreTests
         store.FlushIfDirty();
         Assert.Equal("v", store.GetString("k"));
     }
+
+    // Lone surrogates do not survive as attribute text, so each case names the code unit that goes at the end.
+    [Theory]
+    [InlineData(true, "", 0xD800)] // a lone high surrogate as the key
+    [InlineData(false, "Zo", 0xDC00)] // a lone low surrogate in the value
+    [InlineData(false, "end", 0xD83D)] // the first half of an emoji, cut off
+    public void StringsThatAreNotTextAreRefusedAndNothingChanges(bool inKey, string text, int unit)
+    {
+        string bad = text + (char)unit;
+        (string key, string value) = inKey ? (bad, "fine") : ("name", bad);
+        using var folder = new StoreFolder();
+        using (PersistentStore store = folder.Open())
+        {
+            store.SetString("name", "Ana");
+            Assert.Throws<ArgumentException>(() => store.SetString(key, value));
+            Assert.Equal("Ana", store.GetString("name"));
+        }
+        var log = new HostLog();
+        using PersistentStore reopened = folder.Open(log);
+        Assert.Equal("Ana", reopened.GetString("name"));
+        Assert.DoesNotContain(log.Recent, e => e.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void TheSearchForASetAsideNameEndsAndTheBackupIsStillUsed()
+    {
+        using var folder = new StoreFolder();
+        folder.SaveProgress(1);
+        folder.SaveProgress(2);
+        for (int n = 1; n <= StoreFiles.MaxAsideCopies; n++)
+        {
+            File.WriteAllText($"{folder.Main}.corrupt-{n}", "old");
+        }
+        File.WriteAllText(folder.Main, "{ damaged");
+
+        var log = new HostLog();
+        using PersistentStore store = folder.Open(log);
+        Assert.Equal(1, store.GetInt("progress", -1));
+        Assert.True(log.Contains("cannot be moved aside"));
+    }
 }

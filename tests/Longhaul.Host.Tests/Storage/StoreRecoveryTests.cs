@@ -22,6 +22,8 @@ public class StoreRecoveryTests
         ["torn temp"] = f => File.WriteAllBytes(f.Temp, File.ReadAllBytes(f.Main)[..40]),
         ["truncated file"] = f => File.WriteAllBytes(f.Main, File.ReadAllBytes(f.Main)[..60]),
         ["flipped byte"] = f => FlipBitOfStoredValue(f.Main),
+        ["invalid UTF-8 in a key"] = f => Replace(f.Main, "\"progress\""u8, [(byte)'"', 0xFF, 0xFE, (byte)'"']),
+        ["lone surrogate escape in a key"] = f => Replace(f.Main, "\"progress\""u8, "\"\\uD800progress\""u8),
         ["backup only"] = f => File.Delete(f.Main),
         ["store and backup both damaged"] = f =>
         {
@@ -44,6 +46,8 @@ public class StoreRecoveryTests
         { "torn temp", 2, 0, "Dropped the unfinished save" },
         { "truncated file", 1, 1, "not valid JSON" },
         { "flipped byte", 1, 1, "checksum does not match" },
+        { "invalid UTF-8 in a key", 1, 1, "not valid UTF-8 text at line 6" },
+        { "lone surrogate escape in a key", 1, 1, "lone surrogate" },
         { "backup only", 1, 0, "backup" },
         { "store and backup both damaged", -1, 2, "No good copy" },
         { "full disk", 2, 0, "Dropped the unfinished save" },
@@ -63,8 +67,8 @@ public class StoreRecoveryTests
         {
             Assert.Equal(progress, store.GetInt("progress", -1));
             Assert.True(log.Contains(logged), $"log lacks '{logged}': {string.Join(" | ", log.Recent)}");
-            // The player hears about it only when progress is lost; a repaired store is the log's business.
-            Assert.Equal(progress == -1, log.Notices.Count == 1);
+            // The player hears about it only when progress is lost (all of it, or the latest save); a repaired store is the log's business.
+            Assert.Equal(setAside > 0, log.Notices.Count == 1);
         }
         Assert.Equal(setAside, folder.SetAside.Length);
         Assert.False(File.Exists(folder.Temp));
@@ -74,6 +78,39 @@ public class StoreRecoveryTests
         using PersistentStore next = folder.Open(nextLog);
         Assert.Equal(progress, next.GetInt("progress", -1));
         Assert.DoesNotContain(nextLog.Recent, e => e.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void NoSingleByteChangeKeepsTheGameFromStarting()
+    {
+        using var folder = new StoreFolder();
+        folder.SaveProgress(1);
+        folder.SaveProgress(2);
+        byte[] good = File.ReadAllBytes(folder.Main);
+        var random = new Random(10);
+        for (int i = 0; i < 60; i++)
+        {
+            byte[] damaged = (byte[])good.Clone();
+            damaged[random.Next(damaged.Length)] = (byte)random.Next(256);
+            File.WriteAllBytes(folder.Main, damaged);
+            File.Copy(folder.Backup, folder.Backup + ".keep", overwrite: true);
+
+            using (PersistentStore store = folder.Open())
+            {
+                // A change the format does not see (indentation) keeps 2; anything else falls back to the backup's 1.
+                Assert.Contains(store.GetInt("progress", -1), new[] { 1, 2 });
+            }
+            File.WriteAllBytes(folder.Main, good);
+            File.Move(folder.Backup + ".keep", folder.Backup, overwrite: true);
+        }
+    }
+
+    private static void Replace(string path, ReadOnlySpan<byte> what, ReadOnlySpan<byte> with)
+    {
+        byte[] bytes = File.ReadAllBytes(path);
+        int at = bytes.AsSpan().IndexOf(what);
+        Assert.True(at >= 0);
+        File.WriteAllBytes(path, [.. bytes.AsSpan(0, at), .. with, .. bytes.AsSpan(at + what.Length)]);
     }
 
     /// <summary>Changes the saved number by one bit, which leaves the file valid JSON.</summary>

@@ -47,6 +47,8 @@ public sealed class LevelBindingTests
     [InlineData("""{ "Target": "@receiver", "Method": "Launch" }""", "OnClick[0].Method", "'Launch' without an argument")]
     [InlineData("""{ "Target": "@receiver", "Method": "TakeBool", "Argument": { "Kind": "Int", "Int": 1 } }""", "OnClick[0].Method", "'TakeBool' with a Int32 argument")]
     [InlineData("""{ "Target": "@receiver", "Method": "Destroy" }""", "OnClick[0].Method", "'Destroy'")]
+    [InlineData("""{ "Target": "@receiver", "Method": "TakeInt", "Argument": { "Kind": "Float", "Float": 1e20 } }""", "OnClick[0].Method",
+        "'TakeInt' on 'Receiver' takes a parameter that cannot hold the argument 1E+20")]
     [InlineData("""{ "Target": "@nobody", "Method": "Count" }""", "OnClick[0].Target", "no object has the id 'nobody'")]
     public void A_binding_the_target_cannot_receive_is_an_error_at_load(string binding, string path, string expected)
     {
@@ -69,5 +71,20 @@ public sealed class LevelBindingTests
 
         Assert.Contains("OnValueChanged[0].Method", e.Message);
         Assert.Contains("'TakeBool' with a Single argument", e.Message);
+    }
+
+    [Theory]
+    [InlineData(1e20f)]
+    [InlineData(float.NaN)]
+    public void A_number_set_by_code_that_does_not_fit_the_parameter_is_logged_and_not_passed(float argument)
+    {
+        using var host = new HeadlessHost();
+        BindingReceiver receiver = host.World.CreateObject("Receiver").AddComponent<BindingReceiver>();
+
+        Assert.False(MessageDispatcher.Invoke(receiver, nameof(BindingReceiver.TakeInt), argument));
+        Assert.True(MessageDispatcher.Invoke(receiver, nameof(BindingReceiver.TakeInt), 7.0f));
+
+        Assert.Equal([7], receiver.Calls);
+        Assert.True(host.World.Log.Contains("takes a Int32, which cannot hold"));
     }
 }

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using Longhaul.Host.Content;
 
 namespace Longhaul.Host.Rendering.Pipeline;
 
@@ -25,11 +26,12 @@ public static class PipelineSettingsReader
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            doc = GameFile.ReadJson(path, path, GameFile.SettingsLimit,
+                new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException)
+        catch (GameFileException e)
         {
-            error = $"{path}: the render settings cannot be read: {e.Message}";
+            error = $"{path}: the render settings cannot be read: {e.Problem}";
             return [];
         }
         using (doc)

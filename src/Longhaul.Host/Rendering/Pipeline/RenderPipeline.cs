@@ -90,7 +90,14 @@ public sealed class RenderPipeline
         int start = Stream.Count;
         foreach (RendererFeature feature in features)
         {
-            Guard(feature, "Create", static f => f.Create());
+            try
+            {
+                feature.Create();
+            }
+            catch (Exception e)
+            {
+                Report(feature, "Create", e.ToString());
+            }
         }
         Stream.Mark(null, RenderPassEvent.BeforeRendering, start);
     }
@@ -130,7 +137,7 @@ public sealed class RenderPipeline
         int start = Stream.Count;
         for (int i = 0; i < features.Count; i++)
         {
-            Guard(features[i], "AddRenderPasses", this, static (f, self) => f.AddRenderPasses(self.renderer, self.renderingData));
+            AddPasses(features[i]);
         }
         Stream.Mark(camera, RenderPassEvent.BeforeRendering, start);
         OrderPasses();
@@ -139,7 +146,7 @@ public sealed class RenderPipeline
             RenderPass pass = ordered[i];
             start = Stream.Count;
             int open = CommandLists.OpenCount;
-            Guard(pass, "Execute", this, static (p, self) => p.Execute(self.context, self.renderingData));
+            Execute(pass);
             CloseLeftOpen(pass, open);
             Stream.Mark(camera, pass.renderPassEvent, start);
         }
@@ -147,7 +154,7 @@ public sealed class RenderPipeline
         start = Stream.Count;
         for (int i = 0; i < ordered.Count; i++)
         {
-            Guard(ordered[i], "FrameCleanup", cleanup, static (p, list) => p.FrameCleanup(list));
+            CleanUp(ordered[i], cleanup);
         }
         context.ExecuteCommandList(cleanup);
         CommandLists.Release(cleanup);
@@ -181,19 +188,40 @@ public sealed class RenderPipeline
         }
     }
 
-    private void Guard<T>(T target, string hook, Action<T> call) where T : class =>
-        Guard(target, hook, call, static (t, c) => c(t));
-
-    // The state travels as an argument so the frame's calls use static lambdas and allocate no closures.
-    private void Guard<T, TState>(T target, string hook, TState state, Action<T, TState> call) where T : class
+    // One method per call rather than a delegate: a lambda over the pipeline's fields would allocate every frame.
+    private void AddPasses(RendererFeature feature)
     {
         try
         {
-            call(target, state);
+            feature.AddRenderPasses(renderer, renderingData);
         }
         catch (Exception e)
         {
-            Report(target, hook, e.ToString());
+            Report(feature, "AddRenderPasses", e.ToString());
+        }
+    }
+
+    private void Execute(RenderPass pass)
+    {
+        try
+        {
+            pass.Execute(context, renderingData);
+        }
+        catch (Exception e)
+        {
+            Report(pass, "Execute", e.ToString());
+        }
+    }
+
+    private void CleanUp(RenderPass pass, CommandList cleanup)
+    {
+        try
+        {
+            pass.FrameCleanup(cleanup);
+        }
+        catch (Exception e)
+        {
+            Report(pass, "FrameCleanup", e.ToString());
         }
     }
 

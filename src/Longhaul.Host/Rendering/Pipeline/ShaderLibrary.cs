@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Longhaul.Host.Content;
 
 namespace Longhaul.Host.Rendering.Pipeline;
 
@@ -48,7 +49,7 @@ public sealed class ShaderLibrary
         }
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            using JsonDocument doc = GameFile.ReadJson(path, path, GameFile.SettingsLimit);
             if (!doc.RootElement.TryGetProperty("shaders", out JsonElement list) || list.ValueKind != JsonValueKind.Array)
             {
                 log.Error($"{path}: $.shaders must be a list of shaders.");
@@ -60,8 +61,13 @@ public sealed class ShaderLibrary
                 ReadEntry(entry, $"$.shaders[{i++}]", path, shadersFolder, log);
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (GameFileException e)
         {
+            log.Error($"{path}: the shader manifest cannot be read: {e.Problem}");
+        }
+        catch (InvalidOperationException e)
+        {
+            // A root that is not an object.
             log.Error($"{path}: the shader manifest cannot be read: {e.Message}");
         }
     }
