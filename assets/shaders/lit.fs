@@ -1,6 +1,7 @@
 #version 330
 
-// Per-pixel lighting: one sun, up to MAX_LAMPS point and spot lamps (those that reach the drawn object), a hemisphere ambient term and a soft
+// Per-pixel lighting: one sun (or moon) with its shadow map, up to MAX_LAMPS point and spot lamps (those that reach
+// the drawn object), a hemisphere ambient from the sky, a soft fill from the side away from the sun, and a soft
 // highlight. Every colour uniform is linear; the result is written gamma-encoded.
 #define MAX_LAMPS 8
 
@@ -15,9 +16,18 @@ uniform int unlit;
 
 uniform vec3 viewPos;
 uniform vec3 ambientColor;
+// The sky overhead, which lights upward faces beyond the flat ambient.
+uniform vec3 skyColor;
 // The direction sunlight travels, and its colour times intensity (black when there is no sun).
 uniform vec3 sunDirection;
 uniform vec3 sunColor;
+
+// The sun's shadow map: raylib binds a material's second map to texture1. x one texel in map units, y how dark
+// shadows are (0 for none), z the size of the high-quality filter (0 or 1), w metres to push a point out along its
+// normal before the look-up, which keeps lit faces from shadowing themselves.
+uniform sampler2D texture1;
+uniform mat4 lightSpace;
+uniform vec4 shadowParams;
 
 // The frame's lamps are set once; each draw names the lampCount of them that reach it in lampSlot.
 uniform int lampCount;
@@ -51,6 +61,46 @@ vec3 shade(vec3 n, vec3 v, vec3 towardLight, vec3 radiance, vec3 albedo)
     return radiance * (albedo * lambert + SPECULAR * highlight);
 }
 
+// The share of one texel-sized footprint of the map that the light reaches: four depth comparisons blended by where
+// the point falls between texel centres, so a shadow's edge is smooth rather than stepped.
+float litShare(vec2 uv, float depth)
+{
+    vec2 texels = uv / shadowParams.x - 0.5;
+    vec2 blend = fract(texels);
+    vec2 corner = (floor(texels) + 0.5) * shadowParams.x;
+    float a = step(depth, texture(texture1, corner).r);
+    float b = step(depth, texture(texture1, corner + vec2(shadowParams.x, 0.0)).r);
+    float c = step(depth, texture(texture1, corner + vec2(0.0, shadowParams.x)).r);
+    float d = step(depth, texture(texture1, corner + vec2(shadowParams.x)).r);
+    return mix(mix(a, b, blend.x), mix(c, d, blend.x), blend.y);
+}
+
+float sunVisibility(vec3 n)
+{
+    if (shadowParams.y <= 0.0)
+    {
+        return 1.0;
+    }
+    vec4 lit = lightSpace * vec4(fragPosition + n * shadowParams.w, 1.0);
+    vec3 at = lit.xyz / lit.w * 0.5 + 0.5;
+    vec2 edge = min(at.xy, 1.0 - at.xy);
+    // Fades out toward the map's border, where the covered ground ends.
+    float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+    if (fade <= 0.0 || at.z >= 1.0)
+    {
+        return 1.0;
+    }
+    float depth = at.z - 0.0004;
+    float share = litShare(at.xy, depth);
+    if (shadowParams.z > 0.0)
+    {
+        float s = shadowParams.x;
+        share = (share + litShare(at.xy + vec2(1.2 * s, 0.4 * s), depth) + litShare(at.xy - vec2(1.2 * s, 0.4 * s), depth)
+            + litShare(at.xy + vec2(-0.4 * s, 1.2 * s), depth)) * 0.25;
+    }
+    return 1.0 - shadowParams.y * fade * (1.0 - share);
+}
+
 float fogAmount(float distance)
 {
     if (fogMode == 1)
@@ -79,9 +129,15 @@ void main()
     {
         vec3 n = normalize(fragNormal);
         vec3 v = normalize(viewPos - fragPosition);
-        // Light from the sky above is brighter than light bounced off the ground.
-        colour = albedo * ambientColor * (0.7 + 0.3 * n.y);
-        colour += shade(n, v, -sunDirection, sunColor, albedo);
+        // Light from the sky above is brighter and bluer than light bounced off the ground, and the side away from
+        // the sun still gets a soft fill from the lit sky and ground, so shaded faces keep their colour.
+        float up = 0.5 + 0.5 * n.y;
+        vec3 sky = ambientColor + skyColor * 0.25;
+        vec3 ground = ambientColor * 0.6 + sunColor * 0.04;
+        colour = albedo * mix(ground, sky, up);
+        vec3 towardFill = normalize(vec3(sunDirection.x, 0.35, sunDirection.z));
+        colour += albedo * sunColor * 0.16 * max(dot(n, towardFill), 0.0);
+        colour += shade(n, v, -sunDirection, sunColor, albedo) * sunVisibility(n);
         for (int i = 0; i < lampCount; i++)
         {
             int k = lampSlot[i];

@@ -6,6 +6,7 @@ using Longhaul.Game.Level;
 using Longhaul.Host.Content;
 using Longhaul.Host.Input;
 using Longhaul.Host.Rendering;
+using Longhaul.Host.Settings;
 using Longhaul.Host.Storage;
 using Longhaul.Packages.Sky;
 using Longhaul.Packages.Vehicle;
@@ -17,7 +18,8 @@ namespace Longhaul.Bench;
 /// <summary>
 /// The game's window frame on truck_scene at 1280×720 against a bare raylib program drawing the same meshes with the
 /// same lit shader: after the intro is skipped, the camera circles the rig on the same path in both, the game once with its screen effects
-/// off, with fog, with shafts at each resolution, with everything on and at the medium preset. Rounds alternate so
+/// off, with fog, with shafts at each resolution, with everything on (shadows off in all of these, as in the bare
+/// program) and at the medium preset. Rounds alternate so
 /// every variant sees the same machine. Ends with the first frame's time from process start. Needs an X display.
 /// </summary>
 internal static class RenderBench
@@ -25,19 +27,21 @@ internal static class RenderBench
     private const int Width = 1280;
     private const int Height = 720;
 
+    private static readonly QualityParts Medium = QualityParts.Of(QualityPreset.Medium);
+
     private static readonly Variant[] Variants =
     [
-        new("off", Fog: false, Shafts: false, ShaftsResolution.Normal, Fxaa: false),
-        new("fog", Fog: true, Shafts: false, ShaftsResolution.Normal, Fxaa: false),
-        new("shafts low", Fog: false, Shafts: true, ShaftsResolution.Low, Fxaa: false),
-        new("shafts normal", Fog: false, Shafts: true, ShaftsResolution.Normal, Fxaa: false),
-        new("shafts high", Fog: false, Shafts: true, ShaftsResolution.High, Fxaa: false),
-        new("all", Fog: true, Shafts: true, ShaftsResolution.Normal, Fxaa: false),
-        // The medium preset: every effect on, the shafts at their low resolution, and the scene's edges smoothed.
-        new("medium", Fog: true, Shafts: true, ShaftsResolution.Low, Fxaa: true),
+        new("off", Fog: false, Shafts: false, ShaftsResolution.Normal, ShadowQuality.Off, Fxaa: false),
+        new("fog", Fog: true, Shafts: false, ShaftsResolution.Normal, ShadowQuality.Off, Fxaa: false),
+        new("shafts low", Fog: false, Shafts: true, ShaftsResolution.Low, ShadowQuality.Off, Fxaa: false),
+        new("shafts normal", Fog: false, Shafts: true, ShaftsResolution.Normal, ShadowQuality.Off, Fxaa: false),
+        new("shafts high", Fog: false, Shafts: true, ShaftsResolution.High, ShadowQuality.Off, Fxaa: false),
+        new("all", Fog: true, Shafts: true, ShaftsResolution.Normal, ShadowQuality.Off, Fxaa: false),
+        // The medium preset: its shadows and smoothing, every effect on, the shafts at their low resolution.
+        new("medium", Fog: Medium.Effects, Shafts: Medium.Effects, ShaftsResolution.Low, Medium.Shadows, Fxaa: Medium.AntiAliasing != AntiAliasing.Off),
     ];
 
-    private record struct Variant(string Name, bool Fog, bool Shafts, ShaftsResolution Resolution, bool Fxaa);
+    private record struct Variant(string Name, bool Fog, bool Shafts, ShaftsResolution Resolution, ShadowQuality Shadows, bool Fxaa);
 
     public static int Run(string[] args)
     {
@@ -138,6 +142,7 @@ internal static class RenderBench
             sky.useMoonShafts = variant.Shafts;
             sky.lightShafts.resolution = variant.Resolution;
             device.Fxaa = variant.Fxaa;
+            device.Shadows = variant.Shadows;
             // A frame to settle the switch (targets made, programs compiled) before anything is timed.
             GameFrame();
         }

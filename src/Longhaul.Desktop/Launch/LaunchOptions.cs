@@ -18,6 +18,9 @@ internal sealed record LaunchOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>The command line set the window's size or mode: the player's window settings wait until they change.</summary>
+    public bool WindowGiven { get; init; }
+
     public string? DataDirectory { get; init; }
 
     /// <summary>Stop after this many frames; none to run until the window closes.</summary>

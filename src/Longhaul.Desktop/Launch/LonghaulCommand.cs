@@ -57,6 +57,7 @@ internal static class LonghaulCommand
             Width = parsed.GetValue(width),
             Height = parsed.GetValue(height),
             Fullscreen = parsed.GetValue(fullscreen),
+            WindowGiven = parsed.GetResult(width) is { Implicit: false } || parsed.GetResult(height) is { Implicit: false } || parsed.GetValue(fullscreen),
             DataDirectory = parsed.GetValue(dataDir),
             Frames = parsed.GetValue(frames),
             Screenshot = parsed.GetValue(screenshot),

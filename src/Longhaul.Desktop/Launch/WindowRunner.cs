@@ -5,6 +5,7 @@ using Longhaul.Desktop.Input;
 using Longhaul.Desktop.Rendering;
 using Longhaul.Host.Content;
 using Longhaul.Host.Input;
+using Longhaul.Host.Settings;
 using Raylib_cs;
 
 namespace Longhaul.Desktop.Launch;
@@ -106,19 +107,18 @@ internal static class WindowRunner
     private static void RunLoop(World world, RaylibGraphicsDevice device, GameSetup setup, LaunchOptions options, InputRecorder? recorder)
     {
         int? limit = options.FrameLimit;
-        int targetFps = int.MinValue;
+        var window = new WindowSettings(options.WindowGiven, world.Settings.Current);
         int frames = 0;
         var clock = new Stopwatch();
         long allocatedAfterFirst = 0;
         var cursor = new CursorLock();
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
-            int wanted = world.Time.TargetFrameRate > 0 ? world.Time.TargetFrameRate : 60;
-            if (wanted != targetFps)
-            {
-                targetFps = wanted;
-                Raylib.SetTargetFPS(targetFps);
-            }
+            // The player's frame cap rules the window, whatever rate a level asks for.
+            window.Follow(world.Settings);
+            device.Shadows = world.Settings.Current.Parts.Shadows;
+            // Both smoothing choices smooth the finished scene with FXAA: the scene target has no multisampled form yet.
+            device.Fxaa = world.Settings.Current.Parts.AntiAliasing != AntiAliasing.Off;
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
             {
                 device.RequestScreenshot(Path.Combine(setup.DataDirectory, ScreenshotName()));

@@ -42,6 +42,18 @@ internal sealed class GuiPainter
         DrawText(new GuiRect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), message, fontSize,
             TextAlignment.MiddleCenter, wrap: true, Host.Color.White);
 
+    /// <summary>
+    /// A one-line caption of a debug view in the game's font on a dark strip in the bottom-left corner, painted after
+    /// everything else so no panel hides it.
+    /// </summary>
+    public void PaintCaption(string caption, int fontSize)
+    {
+        float height = fontSize * 1.6f;
+        var rect = new GuiRect(12f, Raylib.GetScreenHeight() - height - 12f, fontSize * 0.62f * caption.Length + 20f, height);
+        Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), new Raylib_cs.Color(11, 18, 32, 200));
+        DrawText(rect with { X = rect.X + 10f, Width = rect.Width - 20f }, caption, fontSize, TextAlignment.MiddleLeft, wrap: false, Host.Color.White);
+    }
+
     private void Paint(in GuiCommand c)
     {
         var rect = new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height);

@@ -17,6 +17,9 @@ internal sealed class LitShader : IDisposable
     private readonly int uvTransformLoc;
     private readonly int viewPosLoc;
     private readonly int ambientLoc;
+    private readonly int skyColorLoc;
+    private readonly int lightSpaceLoc;
+    private readonly int shadowParamsLoc;
     private readonly int sunDirectionLoc;
     private readonly int sunColorLoc;
     private readonly int lampCountLoc;
@@ -36,6 +39,9 @@ internal sealed class LitShader : IDisposable
         uvTransformLoc = Raylib.GetShaderLocation(Shader, "uvTransform");
         viewPosLoc = Raylib.GetShaderLocation(Shader, "viewPos");
         ambientLoc = Raylib.GetShaderLocation(Shader, "ambientColor");
+        skyColorLoc = Raylib.GetShaderLocation(Shader, "skyColor");
+        lightSpaceLoc = Raylib.GetShaderLocation(Shader, "lightSpace");
+        shadowParamsLoc = Raylib.GetShaderLocation(Shader, "shadowParams");
         sunDirectionLoc = Raylib.GetShaderLocation(Shader, "sunDirection");
         sunColorLoc = Raylib.GetShaderLocation(Shader, "sunColor");
         lampCountLoc = Raylib.GetShaderLocation(Shader, "lampCount");
@@ -53,6 +59,7 @@ internal sealed class LitShader : IDisposable
     {
         Raylib.SetShaderValue(Shader, viewPosLoc, eyeGl, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, ambientLoc, ColorSpace.Linear(settings.AmbientColor) + BounceLight.Of(view), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, skyColorLoc, ColorSpace.Linear(settings.SkyColor), ShaderUniformDataType.Vec3);
         fog.Set(settings);
         Light? sun = view.Sun;
         Vector3 sunDirection = sun == null ? -Vector3.UnitY : GlSpace.Point(sun.Transform.Forward);
@@ -97,6 +104,22 @@ internal sealed class LitShader : IDisposable
         if (count > 0)
         {
             Raylib.SetShaderValueV(Shader, lampSlotLoc, lampSlots.AsSpan(0, count), ShaderUniformDataType.Int, count);
+        }
+    }
+
+    /// <summary>
+    /// Sets the sun's shadow for the frame: the map's transform and filter, or none when <paramref name="map"/> drew
+    /// nothing this frame. <paramref name="soft"/> widens the filter for the high quality.
+    /// </summary>
+    public void SetShadow(ShadowMap map, bool drawn, bool soft)
+    {
+        float strength = drawn ? map.Strength : 0f;
+        float texel = 1f / Math.Max(1, map.Depth.Width);
+        var parameters = new Vector4(texel, strength, soft ? 1f : 0f, map.TexelMetres * 1.5f);
+        Raylib.SetShaderValue(Shader, shadowParamsLoc, parameters, ShaderUniformDataType.Vec4);
+        if (drawn)
+        {
+            Raylib.SetShaderValueMatrix(Shader, lightSpaceLoc, map.LightViewProjection);
         }
     }
 

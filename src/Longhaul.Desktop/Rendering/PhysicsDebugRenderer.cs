@@ -6,12 +6,13 @@ namespace Longhaul.Desktop.Rendering;
 
 /// <summary>
 /// The physics view: F3 turns it on and off. Over the finished scene it draws the physics world's debug lines
-/// (collider outlines, volumes, wheel rays, contacts) without depth testing, so nothing hides them.
+/// (collider outlines, volumes, wheel rays, contacts) without depth testing, so nothing hides them; the device
+/// paints its <see cref="Caption"/> over the GUI.
 /// </summary>
-internal sealed unsafe class PhysicsDebugRenderer
+internal sealed class PhysicsDebugRenderer
 {
-    // UTF-8 with its NUL, so the label costs no string conversion each frame.
-    private static ReadOnlySpan<byte> Label => "Physics view (F3)\0"u8;
+    /// <summary>What the view's caption says while it is on.</summary>
+    public const string Caption = "Physics view (F3)";
 
     public bool Visible { get; set; }
 
@@ -44,10 +45,6 @@ internal sealed unsafe class PhysicsDebugRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Raylib.EndMode3D();
-        fixed (byte* label = Label)
-        {
-            Raylib.DrawText((sbyte*)label, 12, 12, 20, Raylib_cs.Color.White);
-        }
         Raylib.EndTextureMode();
     }
 }

@@ -1,5 +1,6 @@
 using Longhaul.Host.Physics;
 using Longhaul.Host.Rendering;
+using Longhaul.Host.Settings;
 using Longhaul.Host.UI;
 using Raylib_cs;
 
@@ -45,6 +46,12 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     /// <summary>Smooths the 3D scene's edges with a screen-space filter as the picture goes on the window.</summary>
     public bool Fxaa { get; set; }
+
+    /// <summary>How sharp the sun's and the moon's shadows are drawn; the player's setting, applied from the next frame.</summary>
+    public ShadowQuality Shadows
+    {
+        set => scene.ShadowMapSize = SceneRenderer.ShadowMapSizeFor(value);
+    }
 
     /// <summary>The physics world whose debug lines F3 shows over the picture, or none.</summary>
     public PhysicsWorld? DebugPhysics { get; set; }
@@ -115,7 +122,14 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private bool NeedsOffscreenPicture(CameraDrawList screen) =>
         Fxaa || screen.Flares.Count > 0 || passes.HasSteps(screen.Camera) || (DebugPhysics != null && physicsView.Visible);
 
-    public void RenderGui(GuiFrame frame) => gui.Paint(frame);
+    public void RenderGui(GuiFrame frame)
+    {
+        gui.Paint(frame);
+        if (DebugPhysics != null && physicsView.Visible)
+        {
+            gui.PaintCaption(PhysicsDebugRenderer.Caption, 20);
+        }
+    }
 
     public void Present()
     {

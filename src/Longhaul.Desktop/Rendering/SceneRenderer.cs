@@ -1,4 +1,5 @@
 using Longhaul.Host.Rendering;
+using Longhaul.Host.Settings;
 using Raylib_cs;
 using Camera = Longhaul.Host.Rendering.Camera;
 using Material = Longhaul.Host.Rendering.Material;
@@ -20,6 +21,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
+    // From this shadow map size up the lit shader blends four filtered look-ups instead of one.
+    private const int SoftShadowSize = 4096;
+
     private readonly PrimitiveMeshes meshes = new();
     private readonly GeneratedMeshes builtMeshes;
     private readonly LitShader lit;
@@ -27,6 +31,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly WorldTextRenderer worldTexts;
     private readonly FlarePainter flares;
+    private readonly ShadowMap shadows;
     private Raylib_cs.Material surface;
 
     public SceneRenderer(string shadersDir, TextureCache textures, WorldTextRenderer worldTexts, Host.HostLog? log = null)
@@ -37,12 +42,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lit = new LitShader(shadersDir);
         sky = new SkyPass(shadersDir);
         flares = new FlarePainter(shadersDir, textures.White);
+        shadows = new ShadowMap(shadersDir);
         surface = Raylib.LoadMaterialDefault();
         surface.Shader = lit.Shader;
     }
 
+    /// <summary>
+    /// Texels along each side of the sun's shadow map (0 for no shadows); 4096 and up also soften the edges further.
+    /// The player's shadow quality sets it (<see cref="ShadowMapSizeFor"/>); the change shows from the next frame.
+    /// </summary>
+    public int ShadowMapSize
+    {
+        get => shadows.Size;
+        set => shadows.Size = value;
+    }
+
+    /// <summary>The shadow map's size for a shadow quality: none, 1024, 2048 or 4096 texels a side.</summary>
+    public static int ShadowMapSizeFor(ShadowQuality quality) => quality switch
+    {
+        ShadowQuality.Off => 0,
+        ShadowQuality.Low => 1024,
+        ShadowQuality.High => SoftShadowSize,
+        _ => 2048,
+    };
+
     /// <summary>The near and far clip planes <paramref name="camera"/> draws with, in metres (far always beyond near).</summary>
-    public static (float Near, float Far) ClipPlanes(Camera camera) => (camera.NearClip, MathF.Max(camera.FarClip, camera.NearClip * 1.001f));
+    public static (float Near, float Far) ClipPlanes(Camera camera) => (camera.NearClip, MathF.Max(camera.DrawnFarClip, camera.NearClip * 1.001f));
 
     /// <summary>
     /// Draws <paramref name="view"/> into <paramref name="surface"/>, running the camera's render passes at their
@@ -53,6 +78,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Camera camera = view.Camera;
         Camera3D eye = ToRaylibCamera(camera);
+        bool shadowed = view.Target == null && DrawShadowMap(view);
         passes.BeginCamera(camera, surface);
         passes.RunUpTo(RenderPassEvent.BeforeOpaques);
         Raylib.BeginTextureMode(surface.Color);
@@ -60,6 +86,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(surface.Near, surface.Far);
         Raylib.BeginMode3D(eye);
         lit.SetFrame(view, settings, GlSpace.Point(camera.Transform.Position));
+        lit.SetShadow(shadows, shadowed, shadows.Size >= SoftShadowSize);
+        this.surface.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowed ? shadows.Depth : textures.White;
         DrawItems(view.Opaque);
         if (camera.ClearFlags == CameraClearFlags.Skybox)
         {
@@ -107,6 +135,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    // Only the camera that draws to the screen gets shadows: the map follows it.
+    private bool DrawShadowMap(CameraDrawList view)
+    {
+        if (!shadows.Begin(view.Camera, view.Sun))
+        {
+            return false;
+        }
+        IReadOnlyList<MeshDrawItem> items = view.ShadowCasters;
+        for (int i = 0; i < items.Count; i++)
+        {
+            MeshDrawItem item = items[i];
+            if (shadows.MayCast(item.LocalToWorld) && TryMesh(item, out Mesh mesh))
+            {
+                shadows.DrawCaster(mesh, item.LocalToWorld);
+            }
+        }
+        shadows.End();
+        return true;
+    }
+
     private void DrawItems(IReadOnlyList<MeshDrawItem> items)
     {
         for (int i = 0; i < items.Count; i++)
@@ -116,15 +164,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
             lit.SetMaterial(material);
             lit.SetLamps(item.LampMask);
             surface.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(material.Texture);
-            if (item.Mesh == null)
+            if (TryMesh(item, out Mesh mesh))
             {
-                Raylib.DrawMesh(meshes[item.Shape], surface, GlSpace.ModelMatrix(item.LocalToWorld));
-            }
-            else if (builtMeshes.TryGet(item.Mesh, item.Part, out Mesh built))
-            {
-                Raylib.DrawMesh(built, surface, GlSpace.ModelMatrix(item.LocalToWorld));
+                Raylib.DrawMesh(mesh, surface, GlSpace.ModelMatrix(item.LocalToWorld));
             }
         }
+    }
+
+    private bool TryMesh(in MeshDrawItem item, out Mesh mesh)
+    {
+        if (item.Mesh == null)
+        {
+            mesh = meshes[item.Shape];
+            return true;
+        }
+        return builtMeshes.TryGet(item.Mesh, item.Part, out mesh);
     }
 
     internal static Camera3D ToRaylibCamera(Camera camera)
@@ -146,11 +200,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         // The material owns neither the lit shader nor the textures it last drew with.
         surface.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.White;
+        surface.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         surface.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         Raylib.UnloadMaterial(surface);
         lit.Dispose();
         sky.Dispose();
         flares.Dispose();
+        shadows.Dispose();
         meshes.Dispose();
         builtMeshes.Dispose();
     }

@@ -19,6 +19,8 @@ internal sealed unsafe class SkyPass : IDisposable
     private readonly int upLoc;
     private readonly int bodyDirectionLoc;
     private readonly int bodyColorLoc;
+    private readonly int cloudTimeLoc;
+    private readonly int cloudCoverLoc;
     private Mesh quad;
     private Raylib_cs.Material material;
 
@@ -32,10 +34,15 @@ internal sealed unsafe class SkyPass : IDisposable
         upLoc = Raylib.GetShaderLocation(shader, "viewUp");
         bodyDirectionLoc = Raylib.GetShaderLocation(shader, "bodyDirection");
         bodyColorLoc = Raylib.GetShaderLocation(shader, "bodyColor");
+        cloudTimeLoc = Raylib.GetShaderLocation(shader, "cloudTime");
+        cloudCoverLoc = Raylib.GetShaderLocation(shader, "cloudCover");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         quad = ClipSpaceQuad();
     }
+
+    /// <summary>How much of the sky the clouds cover, 0 (clear) to 1.</summary>
+    public float CloudCover { get; set; } = 0.45f;
 
     /// <summary>
     /// Draws the sky as <paramref name="camera"/> sees it, with the disc of <paramref name="body"/> (the directional
@@ -54,6 +61,8 @@ internal sealed unsafe class SkyPass : IDisposable
         Vector3 towardBody = body == null ? Vector3.Zero : -body.Transform.Forward;
         Raylib.SetShaderValue(shader, bodyDirectionLoc, towardBody, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, bodyColorLoc, body == null ? Vector3.Zero : ColorSpace.Rgb(body.Color), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, cloudTimeLoc, (float)Raylib.GetTime(), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, cloudCoverLoc, CloudCover, ShaderUniformDataType.Float);
         Rlgl.DisableDepthMask();
         Raylib.DrawMesh(quad, material, Matrix4x4.Identity);
         Rlgl.EnableDepthMask();

@@ -60,10 +60,12 @@ internal sealed class WorldTextRenderer
         var origin = new Vector2(width * t.Alignment.Horizontal(), height * t.Alignment.Vertical());
         Vector3 scale = t.Transform.LossyScale;
         float metresPerPixel = t.CharacterSize / GlyphPixels;
-        // Text pixels run right and down; in the text's plane they run right and up, at the character size.
+        // Text pixels run right and down; in the text's plane they run right and up, at the character size. Raylib
+        // gives 2D glyphs a depth of about -1 (its layering of 2D draws); a zero depth scale keeps them on the text's
+        // plane, where a metre's push away from the reader would hide a text in front of a sign behind the sign.
         Matrix4x4 world =
             Matrix4x4.CreateTranslation(-origin.X, -origin.Y, 0f) *
-            Matrix4x4.CreateScale(metresPerPixel * scale.X, -metresPerPixel * scale.Y, 1f) *
+            Matrix4x4.CreateScale(metresPerPixel * scale.X, -metresPerPixel * scale.Y, 0f) *
             Matrix4x4.CreateFromQuaternion(reading) *
             Matrix4x4.CreateTranslation(position);
         Raylib_cs.Color tint = ColorSpace.ToRaylib(t.Color);

@@ -34,7 +34,8 @@ public class PauseMenu : Behaviour
         {
             resetVehicleButton.Interactable = PlayerVehicle() is { ResetCooldownLeft: 0f };
         }
-        if (!Input.GetButtonDown(pauseButton))
+        // Over the panel, the settings screen has Esc: it closes itself and the game stays paused.
+        if (!Input.GetButtonDown(pauseButton) || Settings.SettingsScreen.Covers(World))
         {
             return;
         }

@@ -4,7 +4,10 @@ using Longhaul.Packages.Vehicle;
 
 namespace Longhaul.Game.Level;
 
-/// <summary>The speed read-out: the player vehicle's speed in whole km/h, blank while the player is on foot.</summary>
+/// <summary>
+/// The speed read-out: the player vehicle's speed in whole km/h; while the player is on foot it is blank and its
+/// panel hidden, so no empty box sits on the screen.
+/// </summary>
 public class SpeedReadout : Behaviour
 {
     private const string Unit = " km/h";
@@ -12,6 +15,9 @@ public class SpeedReadout : Behaviour
 
     /// <summary>Written every frame; the text label on this object when left unset.</summary>
     public TextLabel? label;
+
+    /// <summary>The panel behind the read-out, shown only while the player drives; none leaves it alone.</summary>
+    public Panel? panel;
 
     // One text per whole km/h, made the first time it is shown, so a driving frame writes without allocating.
     private readonly List<string?> texts = [];
@@ -26,6 +32,10 @@ public class SpeedReadout : Behaviour
         }
         CarController? vehicle = PlayerVehicleRegistry.Of(World).ActiveVehicle;
         label.Text = vehicle == null ? "" : TextFor(vehicle.SpeedKmh);
+        if (panel.IsSet())
+        {
+            panel.Enabled = vehicle != null;
+        }
     }
 
     private string TextFor(float speedKmh)

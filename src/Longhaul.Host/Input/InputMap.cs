@@ -47,6 +47,19 @@ public sealed class InputMap
     /// <summary>The index of a button by its exact name, or -1.</summary>
     public int IndexOfButton(string name) => buttonIndex.GetValueOrDefault(name, -1);
 
+    /// <summary>
+    /// A copy of this map changed by <paramref name="change"/>, which gets copies of the axes and buttons to edit
+    /// (their names must stay); this map is left as it was.
+    /// </summary>
+    public InputMap Edited(Action<IReadOnlyList<InputAxisDefinition>, IReadOnlyList<InputButtonDefinition>> change)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        var axes = Axes.Select(a => a.Copy()).ToList();
+        var buttons = Buttons.Select(b => b.Copy()).ToList();
+        change(axes, buttons);
+        return new InputMap(axes, buttons);
+    }
+
     /// <summary>The defaults with the overrides in <paramref name="json"/> applied; throws <see cref="InputMapException"/>.</summary>
     public InputMap WithOverrides(string json, string source) => InputMapReader.ApplyOverrides(this, System.Text.Encoding.UTF8.GetBytes(json), source);
 

@@ -13,7 +13,7 @@ public sealed class InputState
     private readonly HashSet<int> padPrevious = [];
     private readonly bool[] mousePrevious = new bool[3];
     private readonly bool[] mouseHeld = new bool[3];
-    private readonly AxisSet axes;
+    private AxisSet axes;
     private readonly TouchSet touches = new();
     private readonly HostLog? log;
     private readonly HashSet<(string Kind, string Name)> reportedNames = [];
@@ -46,7 +46,14 @@ public sealed class InputState
     public InputFrame Raw => frame;
 
     /// <summary>The named axes and buttons in force (defaults with the player's overrides).</summary>
-    public InputMap Map { get; }
+    public InputMap Map { get; private set; }
+
+    /// <summary>Puts <paramref name="map"/> in force at once; its axes read 0 until the next sample.</summary>
+    internal void UseMap(InputMap map)
+    {
+        Map = map;
+        axes = new AxisSet(map);
+    }
 
     /// <summary>The key is held down this frame (also in the frame it went down).</summary>
     public bool GetKey(Key key) => keys.Held(key);

@@ -23,11 +23,11 @@ public sealed partial class Camera
 
     /// <summary>
     /// View-to-clip matrix (row-vector convention, view space X right, Y up, Z forward): clip w is the view depth,
-    /// and depth maps to −1 at the near plane and +1 at the far plane, as OpenGL expects.
+    /// and depth maps to −1 at the near plane and +1 at the far plane (<see cref="DrawnFarClip"/>), as OpenGL expects.
     /// </summary>
     public Matrix4x4 ProjectionMatrix => Orthographic
-        ? Projection.Orthographic(OrthographicSize, Aspect, NearClip, FarClip)
-        : Projection.Perspective(FieldOfView, Aspect, NearClip, FarClip);
+        ? Projection.Orthographic(OrthographicSize, Aspect, NearClip, DrawnFarClip)
+        : Projection.Perspective(FieldOfView, Aspect, NearClip, DrawnFarClip);
 
     /// <summary>World-to-view matrix of one eye of a stereo pair (the mono eye is the camera itself).</summary>
     public Matrix4x4 GetStereoViewMatrix(StereoEye eye) =>

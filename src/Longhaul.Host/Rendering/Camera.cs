@@ -22,6 +22,9 @@ public sealed partial class Camera : RenderComponent
     [Positive]
     public float FarClip { get; set { SettingCheck.Check(this, value); field = value; } } = 1000f;
 
+    /// <summary>The far clip the camera draws with: <see cref="FarClip"/>, cut to the player's draw distance (metres).</summary>
+    public float DrawnFarClip => MathF.Min(FarClip, World.Settings.Current.Parts.DrawDistance);
+
     /// <summary>What the camera fills its picture with before drawing.</summary>
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
 

@@ -23,6 +23,7 @@ public sealed class CameraDrawList
     private readonly Vector4[] lampReach = new Vector4[MaxLamps];
     private readonly List<MeshDrawItem> opaque = [];
     private readonly List<MeshDrawItem> transparent = [];
+    private readonly List<MeshDrawItem> shadowCasters = [];
     private readonly List<LineBatch> lines = [];
     private readonly List<WorldText> texts = [];
     private readonly List<FlareItem> flares = [];
@@ -48,6 +49,12 @@ public sealed class CameraDrawList
 
     /// <summary>Transparent meshes, farthest first.</summary>
     public IReadOnlyList<MeshDrawItem> Transparent => transparent;
+
+    /// <summary>
+    /// The opaque meshes that cast shadows, in view or not: a building beside or behind the camera still shades
+    /// what the camera sees. In no particular order.
+    /// </summary>
+    public IReadOnlyList<MeshDrawItem> ShadowCasters => shadowCasters;
 
     /// <summary>The line batches of the shown line renderers on the layers the camera sees.</summary>
     public IReadOnlyList<LineBatch> Lines => lines;
@@ -112,6 +119,7 @@ public sealed class CameraDrawList
     {
         opaque.Clear();
         transparent.Clear();
+        shadowCasters.Clear();
         var view = Frustum.Of(Camera);
         for (int i = 0; i < meshes.Count; i++)
         {
@@ -123,18 +131,26 @@ public sealed class CameraDrawList
             Matrix4x4 pose = renderer.Transform.LocalToWorldMatrix;
             GeneratedMesh? mesh = renderer.Mesh;
             (Vector3 centre, float radius) = PrimitiveBounds.WorldSphere(renderer.Shape, mesh, pose);
-            if (!view.Intersects(centre, radius))
+            bool inView = view.Intersects(centre, radius);
+            if (!inView && !renderer.CastShadows)
             {
                 continue;
             }
             float distanceSquared = Vector3.DistanceSquared(pose.Translation, eye);
-            int lampMask = LampsReaching(centre, radius);
+            int lampMask = inView ? LampsReaching(centre, radius) : 0;
             int parts = mesh?.PartCount ?? 1;
             for (int part = 0; part < parts; part++)
             {
                 Material material = renderer.MaterialOfPart(part);
                 var item = new MeshDrawItem(renderer, renderer.Shape, material, pose, distanceSquared, mesh, part, lampMask);
-                (material.Transparent ? transparent : opaque).Add(item);
+                if (renderer.CastShadows && !material.Transparent)
+                {
+                    shadowCasters.Add(item);
+                }
+                if (inView)
+                {
+                    (material.Transparent ? transparent : opaque).Add(item);
+                }
             }
         }
         CollectionsMarshal.AsSpan(opaque).Sort(NearestFirst);

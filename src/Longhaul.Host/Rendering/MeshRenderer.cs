@@ -35,7 +35,7 @@ public sealed class MeshRenderer : RenderComponent
     /// <summary>A disabled renderer draws nothing.</summary>
     public bool Enabled { get; set; } = true;
 
-    /// <summary>Whether the mesh should cast shadows; level data keeps it, though the renderer draws no shadows yet.</summary>
+    /// <summary>Whether the mesh darkens what lies behind it from the sun or the moon.</summary>
     public bool CastShadows { get; set; } = true;
 
     /// <summary>The material a part draws with.</summary>

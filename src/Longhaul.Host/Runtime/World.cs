@@ -4,6 +4,7 @@ using Longhaul.Host.Input;
 using Longhaul.Host.Physics;
 using Longhaul.Host.Rendering;
 using Longhaul.Host.Rendering.Pipeline;
+using Longhaul.Host.Settings;
 using Longhaul.Host.Storage;
 using Longhaul.Host.UI;
 
@@ -38,7 +39,8 @@ public sealed class World : IDisposable
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceScheduler(this);
         Store = options.Store ?? new PersistentStore(null, Log);
-        Input = new InputState(options.Input ?? new NoInput(), InputMap.Load(options.DataDirectory, Log), Log);
+        Settings = new PlayerSettingsService(options.DataDirectory, Log);
+        Input = new InputState(options.Input ?? new NoInput(), Settings.EffectiveInputMap(), Log);
         Device = options.Graphics ?? new HeadlessGraphicsDevice();
         Rendering = new RenderRegistry(RenderSettings);
         Physics = new PhysicsWorld(this);
@@ -46,6 +48,7 @@ public sealed class World : IDisposable
         UI = new UiSystem(this);
         RenderPipeline = new RenderPipeline(this);
         Scenes = new SceneManager(this, options.Scenes);
+        Settings.Attach(this);
         ActiveScene = new Scene("Untitled", -1);
     }
 
@@ -79,6 +82,9 @@ public sealed class World : IDisposable
 
     /// <summary>This frame's input, sampled in step 3 of <see cref="Tick"/>, before <see cref="Behaviour.OnFrame"/>.</summary>
     public InputState Input { get; }
+
+    /// <summary>The player's settings and controls, read from the data folder when the world was made.</summary>
+    public PlayerSettingsService Settings { get; }
 
     /// <summary>Bodies, colliders, ray and overlap queries, layers and gravity; stepped on <see cref="GameTime.FixedDeltaTime"/>.</summary>
     public PhysicsWorld Physics { get; }

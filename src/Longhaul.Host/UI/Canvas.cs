@@ -31,6 +31,12 @@ public sealed class Canvas : Component
     /// <summary>A menu: while this canvas shows, the cursor is free even if the game asked to lock it.</summary>
     public bool FreesCursor { get; set; }
 
+    /// <summary>
+    /// The player's UI scale (<see cref="UiSystem.PlayerScale"/>) applies: on for overlays such as the HUD, off for a
+    /// full-screen menu laid out to fill the reference size, which would not fit the window scaled up.
+    /// </summary>
+    public bool PlayerScaled { get; set; } = true;
+
     /// <summary>Window pixels per canvas unit at the latest layout.</summary>
     public float ScaleFactor { get; internal set; } = 1f;
 

@@ -16,6 +16,9 @@ internal sealed class UiLayout
 
     public Vector2 ScreenSize { get; private set; }
 
+    /// <summary>The player's UI size, multiplying the scale of every canvas that follows it.</summary>
+    public float PlayerScale { get; set; } = 1f;
+
     public void Register(Canvas canvas)
     {
         if (!canvases.Contains(canvas))
@@ -33,7 +36,7 @@ internal sealed class UiLayout
         SortCanvases();
         foreach (Canvas canvas in sorted)
         {
-            float scale = canvas.ScaleFor(screenSize);
+            float scale = canvas.ScaleFor(screenSize) * (canvas.PlayerScaled ? PlayerScale : 1f);
             canvas.ScaleFactor = scale;
             Walk(canvas.Transform, Vector2.Zero, screenSize, scale, isRoot: true);
         }

@@ -43,6 +43,13 @@ public sealed class UiSystem
     /// <summary>Pixels a pointer must move from where it went down before a drag begins (sliders follow at once).</summary>
     public float DragThreshold { get; set; } = 10f;
 
+    /// <summary>The player's UI size: every canvas that is <see cref="Canvas.PlayerScaled"/> is drawn this many times its own scale (1 as laid out).</summary>
+    public float PlayerScale
+    {
+        get => layout.PlayerScale;
+        set => layout.PlayerScale = float.IsFinite(value) && value > 0f ? value : 1f;
+    }
+
     /// <summary>The mouse (or a finger) is over a UI object that takes pointers, or over an immediate-mode button.</summary>
     public bool IsPointerOverUi { get; private set; }
 

@@ -12,10 +12,16 @@ internal static class LonghaulProcess
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
     /// <param name="programFolder">Run the copy of the game in this folder (see <see cref="CopyProgramTo"/>), from there.</param>
     /// <param name="withDataDirectory">Give the game a fresh data folder; a command that keeps no data takes none.</param>
+    /// <param name="prepareData">Puts files into the run's data folder before the game starts.</param>
     public static Result Run(string[] args, IReadOnlyDictionary<string, string?>? environment = null, string? programFolder = null,
-        bool withDataDirectory = true)
+        bool withDataDirectory = true, Action<string>? prepareData = null)
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "longhaul-tests-" + Guid.NewGuid().ToString("N"));
+        if (prepareData != null)
+        {
+            Directory.CreateDirectory(dataDir);
+            prepareData(dataDir);
+        }
         var start = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,

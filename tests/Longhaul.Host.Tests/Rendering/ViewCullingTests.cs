@@ -70,6 +70,27 @@ public sealed class ViewCullingTests
     }
 
     [Fact]
+    public void Shadow_casters_out_of_view_still_cast_and_glass_never_does()
+    {
+        using var host = new HeadlessHost();
+        World w = host.World;
+        w.CreateObject("camera").AddComponent<Camera>();
+        MeshRenderer wallBehind = Mesh(w, "wall behind", new Vector3(0, 0, -10), new Vector3(8, 4, 1));
+        MeshRenderer signBehind = Mesh(w, "sign behind", new Vector3(3, 0, -10), Vector3.One);
+        signBehind.CastShadows = false;
+        MeshRenderer crate = Mesh(w, "crate ahead", new Vector3(0, 0, 10), Vector3.One);
+        MeshRenderer window = Mesh(w, "window ahead", new Vector3(2, 0, 10), Vector3.One);
+        window.Material.Transparent = true;
+
+        CameraDrawList view = Screen(host);
+
+        Assert.Equal(["crate ahead"], view.Opaque.Select(i => i.Renderer.Name));
+        Assert.Equal(["crate ahead", "wall behind"], view.ShadowCasters.Select(i => i.Renderer.Name).Order());
+        Assert.False(view.Draws(wallBehind));
+        Assert.True(view.Draws(crate));
+    }
+
+    [Fact]
     public void Each_mesh_names_the_lamps_whose_range_reaches_its_bounds()
     {
         using var host = new HeadlessHost();
