@@ -39,6 +39,8 @@ void main()
     float r2 = dot(d, d);
     float glow = exp(-r2 * 5.0) * 0.55 + exp(-r2 * 70.0) * 1.2;
     float streak = exp(-abs(d.y) * 55.0) * (1.0 - abs(d.x)) * 0.45;
-    vec3 light = flareColor.rgb * (glow + streak) * visible;
+    // Faded to nothing at the quad's edge: gamma encoding would otherwise lift the faint tail into a visible square.
+    float edge = 1.0 - smoothstep(0.6, 1.0, max(abs(d.x), abs(d.y)));
+    vec3 light = flareColor.rgb * (glow + streak) * visible * edge;
     finalColor = vec4(pow(light, vec3(1.0 / 2.2)), 1.0);
 }

@@ -50,6 +50,30 @@ public class ShapeMeshTests
         Assert.All(rim.Positions, p => Assert.True(new Vector2(p.Y, p.Z).Length() <= 0.31f + 1e-4f));
     }
 
+    [Theory]
+    [InlineData(10.6f, 2.4f, 8.6f)] // ridge along X, the longer side
+    [InlineData(12f, 1.6f, 30f)] // ridge along Z
+    public void AGableRoofFillsItsBoxWithTheRidgeAlongTheLongerSide(float x, float y, float z)
+    {
+        using var host = new HeadlessHost();
+        var scale = new Vector3(x, y, z);
+        GeneratedMesh roof = Shape<GableRoof>(host.World, scale, _ => { });
+
+        (Vector3 min, Vector3 max) = roof.Bounds();
+        AssertNear(new Vector3(0.5f), max);
+        AssertNear(new Vector3(-0.5f), min);
+        // Every point at the top lies on the ridge: across the shorter side it sits in the middle.
+        Assert.All(roof.Positions.Where(p => p.Y > 0.499f), p => Assert.Equal(0f, x > z ? p.Z : p.X, 1e-4f));
+        // The roof is convex: seen from a point inside it, near the soffit's middle, every normal points away.
+        var inside = new Vector3(0f, -y * 0.25f, 0f);
+        for (int i = 0; i < roof.Positions.Count; i++)
+        {
+            Vector3 at = roof.Positions[i] * scale;
+            Vector3 normal = Vector3.Normalize(roof.Normals[i] / scale);
+            Assert.True(Vector3.Dot(normal, at - inside) > 0f, $"the normal {normal} at {at} points into the roof");
+        }
+    }
+
     [Fact]
     public void EqualShapesShareOneMeshAndADifferentScaleOrSettingGetsItsOwn()
     {
