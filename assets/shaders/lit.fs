@@ -1,8 +1,8 @@
 #version 330
 
-// Per-pixel lighting: one sun (or moon) with its shadow map, up to MAX_LAMPS point and spot lamps, a hemisphere
-// ambient from the sky, a soft fill from the side away from the sun, and a soft highlight. Every colour uniform is
-// linear; the result is written gamma-encoded.
+// Per-pixel lighting: one sun (or moon) with its shadow map, up to MAX_LAMPS point and spot lamps (those that reach
+// the drawn object), a hemisphere ambient from the sky, a soft fill from the side away from the sun, and a soft
+// highlight. Every colour uniform is linear; the result is written gamma-encoded.
 #define MAX_LAMPS 8
 
 in vec3 fragPosition;
@@ -29,7 +29,9 @@ uniform sampler2D texture1;
 uniform mat4 lightSpace;
 uniform vec4 shadowParams;
 
+// The frame's lamps are set once; each draw names the lampCount of them that reach it in lampSlot.
 uniform int lampCount;
+uniform int lampSlot[MAX_LAMPS];
 // xyz position, w range in metres.
 uniform vec4 lampPosition[MAX_LAMPS];
 // xyz the direction a spot shines, w the cosine of its outer half-angle (below -1 for a point lamp).
@@ -138,21 +140,22 @@ void main()
         colour += shade(n, v, -sunDirection, sunColor, albedo) * sunVisibility(n);
         for (int i = 0; i < lampCount; i++)
         {
-            vec3 toLamp = lampPosition[i].xyz - fragPosition;
+            int k = lampSlot[i];
+            vec3 toLamp = lampPosition[k].xyz - fragPosition;
             float distance = length(toLamp);
-            float reach = clamp(1.0 - pow(distance / lampPosition[i].w, 2.0), 0.0, 1.0);
+            float reach = clamp(1.0 - pow(distance / lampPosition[k].w, 2.0), 0.0, 1.0);
             if (reach <= 0.0)
             {
                 continue;
             }
             vec3 l = toLamp / distance;
             float cone = 1.0;
-            if (lampDirection[i].w >= -1.0)
+            if (lampDirection[k].w >= -1.0)
             {
-                float c = dot(-l, lampDirection[i].xyz);
-                cone = smoothstep(lampDirection[i].w, lampColor[i].w, c);
+                float c = dot(-l, lampDirection[k].xyz);
+                cone = smoothstep(lampDirection[k].w, lampColor[k].w, c);
             }
-            colour += shade(n, v, l, lampColor[i].rgb * reach * reach * cone, albedo);
+            colour += shade(n, v, l, lampColor[k].rgb * reach * reach * cone, albedo);
         }
         colour += emission;
     }

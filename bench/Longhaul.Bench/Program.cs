@@ -13,6 +13,7 @@ public static class Program
         ["frame"] = FrameBench.Run,
         ["level"] = LevelBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["render"] = RenderBench.Run,
         ["scene-load"] = SceneLoadBench.Run,
         ["showcase"] = ShowcaseBench.Run,
         ["soak"] = SoakBench.Run,

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Longhaul.Desktop.Launch;
 using static Longhaul.Bench.BenchTiming;
 
 namespace Longhaul.Bench;
@@ -54,6 +55,58 @@ internal static class StartupBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"result: published_first_frame_ms={p:F0} build_tree_first_frame_ms={b:F0} published_to_build_tree={p / b:F2}"));
             return 0;
+        }
+        finally
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// Seconds from process start to the first frame on screen of the published game (as players get it), as the
+    /// game itself reports it, <paramref name="runs"/> times after one untimed run; each run starts with a fresh data
+    /// folder. Publishes into a scratch folder first.
+    /// </summary>
+    public static List<double> PublishedFirstFrameSeconds(int runs)
+    {
+        string scratch = Directory.CreateTempSubdirectory("longhaul-startup-").FullName;
+        try
+        {
+            string published = Path.Combine(scratch, "published");
+            Publish(RepositoryRoot(), published);
+            var seconds = new List<double>();
+            for (int i = 0; i <= runs; i++)
+            {
+                string run = Path.Combine(scratch, Guid.NewGuid().ToString("N"));
+                var start = new ProcessStartInfo(Path.Combine(published, "longhaul"))
+                {
+                    ArgumentList = { "--frames", "1", "--data-dir", Path.Combine(run, "data") },
+                    RedirectStandardOutput = true,
+                    RedirectStandardError = true,
+                };
+                using Process process = Process.Start(start) ?? throw new InvalidOperationException("The published game did not start.");
+                Task<string> errors = process.StandardError.ReadToEndAsync();
+                double firstFrame = double.NaN;
+                while (process.StandardOutput.ReadLine() is string line)
+                {
+                    int at = line.IndexOf(WindowRunner.FirstFrameLine, StringComparison.Ordinal);
+                    if (at >= 0)
+                    {
+                        firstFrame = double.Parse(line[(at + WindowRunner.FirstFrameLine.Length)..].Split(' ', StringSplitOptions.RemoveEmptyEntries)[0], CultureInfo.InvariantCulture);
+                    }
+                }
+                process.WaitForExit();
+                if (process.ExitCode != 0 || double.IsNaN(firstFrame))
+                {
+                    throw new InvalidOperationException($"The published game exited with {process.ExitCode} before its first frame: {errors.Result}");
+                }
+                // The first run reads everything from disk; it is not timed.
+                if (i > 0)
+                {
+                    seconds.Add(firstFrame);
+                }
+            }
+            return seconds;
         }
         finally
         {

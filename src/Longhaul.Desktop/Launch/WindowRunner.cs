@@ -5,6 +5,7 @@ using Longhaul.Desktop.Input;
 using Longhaul.Desktop.Rendering;
 using Longhaul.Host.Content;
 using Longhaul.Host.Input;
+using Longhaul.Host.Settings;
 using Raylib_cs;
 
 namespace Longhaul.Desktop.Launch;
@@ -13,6 +14,9 @@ namespace Longhaul.Desktop.Launch;
 internal static class WindowRunner
 {
     private const string Title = "Longhaul";
+
+    /// <summary>How the log line that times the first frame begins (the start-up benchmarks look for it).</summary>
+    public const string FirstFrameLine = "First frame shown";
 
     public static int Run(GameSetup setup, LaunchOptions options, TextWriter error)
     {
@@ -37,16 +41,7 @@ internal static class WindowRunner
 
     private static int Run(GameSetup setup, LaunchOptions options, TextWriter error, InputRecorder? recorder)
     {
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
-        if (options.Fullscreen)
-        {
-            flags |= ConfigFlags.FullscreenMode;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        // A size of 0 makes raylib take the monitor's own: full screen means the desktop's resolution.
-        Raylib.InitWindow(options.Fullscreen ? 0 : options.Width, options.Fullscreen ? 0 : options.Height, Title);
-        if (!Raylib.IsWindowReady())
+        if (!OpenWindow(options.Width, options.Height, options.Fullscreen))
         {
             error.WriteLine("The window could not be opened (is an OpenGL 3.3 driver installed? see README).");
             return ExitCodes.Failure;
@@ -92,6 +87,23 @@ internal static class WindowRunner
         return ExitCodes.Success;
     }
 
+    /// <summary>Opens the game's window; a size of 0 with <paramref name="fullscreen"/> takes the monitor's own.</summary>
+    public static bool OpenWindow(int width, int height, bool fullscreen)
+    {
+        // No multisampling on the window: it would smooth only the GUI drawn over the finished scene picture and
+        // costs a fifth of the frame on a software rasteriser; the scene's edges are smoothed in the compositor.
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (fullscreen)
+        {
+            flags |= ConfigFlags.FullscreenMode;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        // A size of 0 makes raylib take the monitor's own: full screen means the desktop's resolution.
+        Raylib.InitWindow(fullscreen ? 0 : width, fullscreen ? 0 : height, Title);
+        return Raylib.IsWindowReady();
+    }
+
     private static void RunLoop(World world, RaylibGraphicsDevice device, GameSetup setup, LaunchOptions options, InputRecorder? recorder)
     {
         int? limit = options.FrameLimit;
@@ -105,6 +117,8 @@ internal static class WindowRunner
             // The player's frame cap rules the window, whatever rate a level asks for.
             window.Follow(world.Settings);
             device.Shadows = world.Settings.Current.Parts.Shadows;
+            // Both smoothing choices smooth the finished scene with FXAA: the scene target has no multisampled form yet.
+            device.Fxaa = world.Settings.Current.Parts.AntiAliasing != AntiAliasing.Off;
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
             {
                 device.RequestScreenshot(Path.Combine(setup.DataDirectory, ScreenshotName()));
@@ -121,6 +135,8 @@ internal static class WindowRunner
             frames++;
             if (frames == 1)
             {
+                setup.Log.Info(string.Create(CultureInfo.InvariantCulture,
+                    $"{FirstFrameLine} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.00} s after the process started."));
                 // The first frame compiles shaders and loads textures; the rate that matters is the steady one.
                 clock.Start();
                 allocatedAfterFirst = GC.GetAllocatedBytesForCurrentThread();

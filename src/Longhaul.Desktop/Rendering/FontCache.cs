@@ -17,7 +17,7 @@ internal sealed class FontCache : IDisposable
         "/usr/local/share/fonts/DejaVuSans.ttf",
     ];
 
-    private readonly Dictionary<int, Font> fonts = [];
+    private readonly Dictionary<(int Pixels, bool Mipmapped), Font> fonts = [];
     private readonly string? path;
     private readonly int[] codepoints;
 
@@ -33,28 +33,36 @@ internal sealed class FontCache : IDisposable
         codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 8211, 8212, 8216, 8217, 8220, 8221, 8226, 8230, 8364];
     }
 
-    /// <summary>The font for text <paramref name="pixels"/> high.</summary>
-    public Font Get(int pixels)
+    /// <summary>
+    /// The font for text <paramref name="pixels"/> high; <paramref name="mipmapped"/> for text drawn much smaller than
+    /// that (world texts): building its mipmaps costs a software rasteriser tens of milliseconds a size, so screen
+    /// text, drawn at the size it was rasterised at, goes without.
+    /// </summary>
+    public Font Get(int pixels, bool mipmapped = false)
     {
         pixels = Math.Clamp(pixels, 4, 512);
         if (path == null)
         {
             return Raylib.GetFontDefault();
         }
-        if (!fonts.TryGetValue(pixels, out Font font))
+        if (!fonts.TryGetValue((pixels, mipmapped), out Font font))
         {
             font = Raylib.LoadFontEx(path, pixels, codepoints, codepoints.Length);
             if (!Raylib.IsFontValid(font))
             {
                 font = Raylib.GetFontDefault();
             }
-            else
+            else if (mipmapped)
             {
-                // World texts draw the glyphs much smaller than rasterised; mipmaps keep them from breaking up.
+                // Glyphs drawn much smaller than rasterised break up without mipmaps.
                 Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             }
-            fonts[pixels] = font;
+            else
+            {
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            }
+            fonts[(pixels, mipmapped)] = font;
         }
         return font;
     }

@@ -10,6 +10,7 @@ internal sealed class LitShader : IDisposable
     private readonly Vector4[] lampPosition = new Vector4[CameraDrawList.MaxLamps];
     private readonly Vector4[] lampDirection = new Vector4[CameraDrawList.MaxLamps];
     private readonly Vector4[] lampColor = new Vector4[CameraDrawList.MaxLamps];
+    private readonly int[] lampSlots = new int[CameraDrawList.MaxLamps];
     private readonly int baseColorLoc;
     private readonly int emissionLoc;
     private readonly int unlitLoc;
@@ -22,10 +23,12 @@ internal sealed class LitShader : IDisposable
     private readonly int sunDirectionLoc;
     private readonly int sunColorLoc;
     private readonly int lampCountLoc;
+    private readonly int lampSlotLoc;
     private readonly int lampPositionLoc;
     private readonly int lampDirectionLoc;
     private readonly int lampColorLoc;
     private readonly SceneFogUniforms fog;
+    private int drawnLampMask = -1;
 
     public LitShader(string shadersDir)
     {
@@ -42,6 +45,7 @@ internal sealed class LitShader : IDisposable
         sunDirectionLoc = Raylib.GetShaderLocation(Shader, "sunDirection");
         sunColorLoc = Raylib.GetShaderLocation(Shader, "sunColor");
         lampCountLoc = Raylib.GetShaderLocation(Shader, "lampCount");
+        lampSlotLoc = Raylib.GetShaderLocation(Shader, "lampSlot");
         lampPositionLoc = Raylib.GetShaderLocation(Shader, "lampPosition");
         lampDirectionLoc = Raylib.GetShaderLocation(Shader, "lampDirection");
         lampColorLoc = Raylib.GetShaderLocation(Shader, "lampColor");
@@ -74,12 +78,32 @@ internal sealed class LitShader : IDisposable
             lampDirection[i] = new Vector4(GlSpace.Point(lamp.Transform.Forward), outer);
             lampColor[i] = new Vector4(ColorSpace.Linear(lamp.Color, lamp.Intensity), inner);
         }
-        Raylib.SetShaderValue(Shader, lampCountLoc, count, ShaderUniformDataType.Int);
+        drawnLampMask = -1;
         if (count > 0)
         {
             Raylib.SetShaderValueV(Shader, lampPositionLoc, lampPosition.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
             Raylib.SetShaderValueV(Shader, lampDirectionLoc, lampDirection.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
             Raylib.SetShaderValueV(Shader, lampColorLoc, lampColor.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
+        }
+    }
+
+    /// <summary>Names the frame's lamps in <paramref name="lampMask"/> (bit i for lamp i) as the ones the next draw shades with.</summary>
+    public void SetLamps(int lampMask)
+    {
+        if (lampMask == drawnLampMask)
+        {
+            return;
+        }
+        drawnLampMask = lampMask;
+        int count = 0;
+        for (int bits = lampMask; bits != 0; bits &= bits - 1)
+        {
+            lampSlots[count++] = System.Numerics.BitOperations.TrailingZeroCount(bits);
+        }
+        Raylib.SetShaderValue(Shader, lampCountLoc, count, ShaderUniformDataType.Int);
+        if (count > 0)
+        {
+            Raylib.SetShaderValueV(Shader, lampSlotLoc, lampSlots.AsSpan(0, count), ShaderUniformDataType.Int, count);
         }
     }
 

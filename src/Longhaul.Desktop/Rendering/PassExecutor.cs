@@ -71,6 +71,20 @@ internal sealed class PassExecutor : IDisposable
         }
     }
 
+    /// <summary>True when <paramref name="drawing"/> has steps of its own this frame.</summary>
+    public bool HasSteps(Camera drawing)
+    {
+        IReadOnlyList<PassRange> ranges = stream?.Ranges ?? [];
+        for (int i = 0; i < ranges.Count; i++)
+        {
+            if (ranges[i].Camera == drawing && ranges[i].Count > 0)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>True when the current camera has steps at or before pass event <paramref name="upTo"/> still to run.</summary>
     public bool HasStepsUpTo(RenderPassEvent upTo)
     {
@@ -179,13 +193,18 @@ internal sealed class PassExecutor : IDisposable
 
     private void Blit(in RenderCommand c)
     {
-        Texture2D source = Texture(c.Source);
+        RenderTexture2D origin = Surface(c.Source);
+        Texture2D source = origin.Texture;
         RenderTexture2D destination = Target(c.Destination);
         if (source.Id == 0 || destination.Id == 0 || source.Id == destination.Texture.Id)
         {
             return;
         }
         Shader? program = c.Material is { IsDestroyed: false } material ? Program(material, c.Pass) : null;
+        if (program == null && origin.Id != 0 && GpuCopy.TryCopy(origin, destination))
+        {
+            return;
+        }
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(destination);
         Rlgl.DisableColorBlend();
@@ -250,12 +269,15 @@ internal sealed class PassExecutor : IDisposable
         }
     }
 
-    private Texture2D Texture(RenderTargetIdentifier id) => id.Kind switch
+    private Texture2D Texture(RenderTargetIdentifier id) => Surface(id).Texture;
+
+    /// <summary>The target behind <paramref name="id"/> as a source: its framebuffer and colour texture, or nothing.</summary>
+    private RenderTexture2D Surface(RenderTargetIdentifier id) => id.Kind switch
     {
-        RenderTargetKind.CameraTarget => surface.Color.Texture,
-        RenderTargetKind.Texture => targets.TryOf(id.Texture!, out RenderTexture2D t) ? t.Texture : default,
-        RenderTargetKind.Property => targets.TryGetTemporary(id.PropertyId, out RenderTexture2D t) ? t.Texture :
-            textures.TryGetValue(id.PropertyId, out RenderTargetIdentifier global) && global.Kind != RenderTargetKind.Property ? Texture(global) : default,
+        RenderTargetKind.CameraTarget => surface.Color,
+        RenderTargetKind.Texture => targets.TryOf(id.Texture!, out RenderTexture2D t) ? t : default,
+        RenderTargetKind.Property => targets.TryGetTemporary(id.PropertyId, out RenderTexture2D t) ? t :
+            textures.TryGetValue(id.PropertyId, out RenderTargetIdentifier global) && global.Kind != RenderTargetKind.Property ? Surface(global) : default,
         _ => default,
     };
 

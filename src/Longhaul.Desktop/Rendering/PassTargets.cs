@@ -91,12 +91,10 @@ internal sealed unsafe class PassTargets : IDisposable
 
     private RenderTexture2D Make(RenderTextureDescriptor d)
     {
-        PixelFormat format = d.ColorFormat switch
-        {
-            RenderTextureFormat.RgbaFloat => PixelFormat.UncompressedR32G32B32A32,
-            RenderTextureFormat.RgbaHalf => PixelFormat.UncompressedR16G16B16A16,
-            _ => PixelFormat.UncompressedR8G8B8A8,
-        };
+        // Every float target the pipeline asks for holds a copy of a camera's picture, which this device keeps in
+        // 8 bits a channel (see SceneTarget): float storage would add nothing to it, and on a software rasteriser
+        // sampling half or full floats leaves the fast 8-bit paths and costs several times as much per pass.
+        const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
         uint framebuffer = Rlgl.LoadFramebuffer();
         uint color = Rlgl.LoadTexture(null, d.Width, d.Height, format, 1);
         Rlgl.EnableFramebuffer(framebuffer);

@@ -16,13 +16,18 @@ internal sealed class PhysicsDebugRenderer
 
     public bool Visible { get; set; }
 
-    /// <summary>Draws into <paramref name="target"/> after the scene, from <paramref name="camera"/>, when the view is on.</summary>
-    public void Draw(PhysicsWorld physics, Camera camera, SceneTarget target)
+    /// <summary>Turns the view on or off when F3 went down this frame.</summary>
+    public void Follow()
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
         {
             Visible = !Visible;
         }
+    }
+
+    /// <summary>Draws into <paramref name="target"/> after the scene, from <paramref name="camera"/>, when the view is on.</summary>
+    public void Draw(PhysicsWorld physics, Camera camera, SceneTarget target)
+    {
         if (!Visible)
         {
             return;

@@ -19,7 +19,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private bool targetRefused;
     private readonly SceneTarget target = new();
     private readonly PassExecutor passes;
-    private readonly ScreenCompositor compositor = new();
+    private readonly ScreenCompositor compositor;
     private readonly TextureCache textures;
     private readonly FontCache fonts;
     private readonly WorldTextRenderer worldTexts;
@@ -37,11 +37,15 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         fonts = new FontCache(Path.Combine(assetsRoot, "fonts"), log);
         worldTexts = new WorldTextRenderer(fonts);
         scene = new SceneRenderer(Path.Combine(assetsRoot, "shaders"), textures, worldTexts, log);
+        compositor = new ScreenCompositor(Path.Combine(assetsRoot, "shaders"));
         gui = new GuiPainter(textures, fonts);
         passes = new PassExecutor(log);
     }
 
     public bool WantsDrawLists => true;
+
+    /// <summary>Smooths the 3D scene's edges with a screen-space filter as the picture goes on the window.</summary>
+    public bool Fxaa { get; set; }
 
     /// <summary>How sharp the sun's and the moon's shadows are drawn; the player's setting, applied from the next frame.</summary>
     public ShadowQuality Shadows
@@ -68,34 +72,55 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
                 scene.Draw(view, frame.Settings, new PassSurface(into, into.Depth, texture.Width, texture.Height, near, far), passes);
             }
         }
-        CameraDrawList? screen = frame.Screen;
-        if (screen != null)
+        if (frame.Screen is { } screen)
         {
-            int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-            if (!target.TryEnsureSize(width, height) && !targetRefused)
-            {
-                // A window made larger than the device can draw (a maximise on a huge screen): the picture keeps its size.
-                targetRefused = true;
-                log.Warning($"The graphics device cannot draw a {width} × {height} picture; the game goes on at {target.Width} × {target.Height}, scaled.");
-            }
-            (target.NearClip, target.FarClip) = SceneRenderer.ClipPlanes(screen.Camera);
-            scene.Draw(screen, frame.Settings, new PassSurface(target.Handle, target.Depth, target.Width, target.Height, target.NearClip, target.FarClip), passes);
-            if (DebugPhysics != null)
-            {
-                physicsView.Draw(DebugPhysics, screen.Camera, target);
-            }
-        }
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        if (screen != null)
-        {
-            compositor.Present(target, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            DrawScreen(screen, frame.Settings);
         }
         else
         {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
             gui.PaintCentred(NoCameraMessage, 24);
         }
     }
+
+    /// <summary>Draws the screen camera's picture and opens the window's frame, ready for the GUI.</summary>
+    private void DrawScreen(CameraDrawList screen, RenderSettings settings)
+    {
+        (float near, float far) = SceneRenderer.ClipPlanes(screen.Camera);
+        physicsView.Follow();
+        if (!NeedsOffscreenPicture(screen))
+        {
+            // Nothing reads the picture back: the scene goes straight to the window, saving a full-screen copy.
+            Raylib.BeginDrawing();
+            var window = new RenderTexture2D { Texture = new Texture2D { Width = Raylib.GetRenderWidth(), Height = Raylib.GetRenderHeight() } };
+            scene.Draw(screen, settings, new PassSurface(window, default, window.Texture.Width, window.Texture.Height, near, far), passes);
+            return;
+        }
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        if (!target.TryEnsureSize(width, height) && !targetRefused)
+        {
+            // A window made larger than the device can draw (a maximise on a huge screen): the picture keeps its size.
+            targetRefused = true;
+            log.Warning($"The graphics device cannot draw a {width} × {height} picture; the game goes on at {target.Width} × {target.Height}, scaled.");
+        }
+        (target.NearClip, target.FarClip) = (near, far);
+        scene.Draw(screen, settings, new PassSurface(target.Handle, target.Depth, target.Width, target.Height, near, far), passes);
+        if (DebugPhysics != null)
+        {
+            physicsView.Draw(DebugPhysics, screen.Camera, target);
+        }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        compositor.Present(target, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Fxaa);
+    }
+
+    /// <summary>
+    /// An offscreen picture is kept only for what reads it: the camera's render passes, lens flares (they test
+    /// the depth), edge smoothing, and the physics view drawn over the finished scene.
+    /// </summary>
+    private bool NeedsOffscreenPicture(CameraDrawList screen) =>
+        Fxaa || screen.Flares.Count > 0 || passes.HasSteps(screen.Camera) || (DebugPhysics != null && physicsView.Visible);
 
     public void RenderGui(GuiFrame frame)
     {
@@ -151,6 +176,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     {
         fonts.Dispose();
         scene.Dispose();
+        compositor.Dispose();
         target.Dispose();
         passes.Dispose();
         textures.Dispose();

@@ -142,11 +142,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             return false;
         }
-        IReadOnlyList<MeshDrawItem> items = view.Opaque;
+        IReadOnlyList<MeshDrawItem> items = view.ShadowCasters;
         for (int i = 0; i < items.Count; i++)
         {
             MeshDrawItem item = items[i];
-            if (item.Renderer.CastShadows && shadows.MayCast(item.LocalToWorld) && TryMesh(item, out Mesh mesh))
+            if (shadows.MayCast(item.LocalToWorld) && TryMesh(item, out Mesh mesh))
             {
                 shadows.DrawCaster(mesh, item.LocalToWorld);
             }
@@ -162,6 +162,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             MeshDrawItem item = items[i];
             Material material = item.Material;
             lit.SetMaterial(material);
+            lit.SetLamps(item.LampMask);
             surface.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(material.Texture);
             if (TryMesh(item, out Mesh mesh))
             {

@@ -3,8 +3,10 @@ using Raylib_cs;
 namespace Longhaul.Desktop.Rendering;
 
 /// <summary>
-/// The offscreen picture the scene is drawn into: a half-float colour texture and a depth texture that screen-space
-/// effects can sample. Sized to the window and remade when the window's size changes.
+/// The offscreen picture the scene is drawn into, when something reads it back: an 8-bit colour texture (the picture
+/// is gamma-encoded and ends on an 8-bit window; half floats cost twice the memory traffic of every pass for no
+/// visible gain) and a depth texture that screen-space effects can sample. Sized to the window and remade when the
+/// window's size changes.
 /// </summary>
 internal sealed class SceneTarget : IDisposable
 {
@@ -60,7 +62,7 @@ internal sealed class SceneTarget : IDisposable
         {
             throw new InvalidOperationException("The graphics driver refused an offscreen framebuffer.");
         }
-        const PixelFormat colorFormat = PixelFormat.UncompressedR16G16B16A16;
+        const PixelFormat colorFormat = PixelFormat.UncompressedR8G8B8A8;
         uint color = Rlgl.LoadTexture(null, width, height, colorFormat, 1);
         uint depth = Rlgl.LoadTextureDepth(width, height, false);
         Rlgl.EnableFramebuffer(framebuffer);
@@ -77,7 +79,7 @@ internal sealed class SceneTarget : IDisposable
         if (!complete)
         {
             Release(result);
-            throw new InvalidOperationException($"The offscreen framebuffer ({width}x{height}, half-float colour and depth texture) is incomplete.");
+            throw new InvalidOperationException($"The offscreen framebuffer ({width}x{height}, colour and depth texture) is incomplete.");
         }
         Raylib.SetTextureFilter(result.Texture, TextureFilter.Bilinear);
         return result;

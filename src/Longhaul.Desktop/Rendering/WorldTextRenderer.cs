@@ -51,7 +51,7 @@ internal sealed class WorldTextRenderer
         {
             return;
         }
-        Font font = fonts.Get(GlyphPixels);
+        Font font = fonts.Get(GlyphPixels, mipmapped: true);
         float spacing = fonts.Spacing(GlyphPixels);
         block.Layout(t.Text, font, GlyphPixels, spacing, wrap: false, float.MaxValue);
         float lineHeight = GlyphPixels * TextBlock.LineSpacing;

@@ -14,6 +14,9 @@ public sealed class ShaftsBlitPass : RenderPass
     /// <summary>One blur step's offset per unit of blur radius: a 768-pixel-wide reference view.</summary>
     private const float BlurStep = 1f / 768f;
 
+    // One pair of low-resolution textures per size asked for: cameras of different sizes share the pass, and a
+    // change of the resolution setting takes effect at once without making textures every frame.
+    private readonly List<(RenderTextureDescriptor Size, RenderTexture A, RenderTexture B)> lowResolutionPairs = [];
     private Camera? myCam;
     private RenderTexture? lrColorB;
     private RenderTexture? lrDepthBuffer;
@@ -70,8 +73,7 @@ public sealed class ShaftsBlitPass : RenderPass
             : new Vector3(0.5f, 0.5f, 0f);
         RenderTextureDescriptor camera = renderingData.CameraTargetDescriptor;
         var lowResolution = new RenderTextureDescriptor(camera.Width / divider, camera.Height / divider, RenderTextureFormat.Default, 0);
-        lrDepthBuffer ??= new RenderTexture(lowResolution) { Name = "shafts A" };
-        lrColorB ??= new RenderTexture(lowResolution) { Name = "shafts B" };
+        (lrDepthBuffer, lrColorB) = LowResolutionPair(lowResolution);
 
         float b = shafts.blurRadius;
         var sunPosition = new Vector4(p.X, p.Y, p.Z, shafts.maxRadius);
@@ -114,6 +116,20 @@ public sealed class ShaftsBlitPass : RenderPass
         pipeline.Textures.ReleaseTemporary(copy);
         context.ExecuteCommandList(cmd);
         pipeline.CommandLists.Release(cmd);
+    }
+
+    private (RenderTexture A, RenderTexture B) LowResolutionPair(RenderTextureDescriptor size)
+    {
+        foreach ((RenderTextureDescriptor made, RenderTexture a, RenderTexture b) in lowResolutionPairs)
+        {
+            if (made == size)
+            {
+                return (a, b);
+            }
+        }
+        var pair = (size, new RenderTexture(size) { Name = "shafts A" }, new RenderTexture(size) { Name = "shafts B" });
+        lowResolutionPairs.Add(pair);
+        return (pair.Item2, pair.Item3);
     }
 
     /// <summary>The blur radius goes both to the shaders (recorded) and to the material (at once).</summary>

@@ -5,7 +5,7 @@ namespace Longhaul.Host.Rendering;
 
 /// <summary>
 /// What one camera draws this frame, decided by the host: the camera and its target, the lights, the meshes on the
-/// layers it sees (opaque ones nearest first, which is cheap on a fill-bound rasteriser, and transparent ones
+/// layers it sees that reach into its view, each with the lamps that reach it (opaque ones nearest first, which is cheap on a fill-bound rasteriser, and transparent ones
 /// farthest first, so blending stacks right), its line batches and its world texts. A device draws it in that order:
 /// opaque, background, transparent, texts, lines.
 /// </summary>
@@ -20,8 +20,10 @@ public sealed class CameraDrawList
     private static readonly Comparison<LampItem> NearestLampFirst = static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
 
     private readonly List<LampItem> lamps = [];
+    private readonly Vector4[] lampReach = new Vector4[MaxLamps];
     private readonly List<MeshDrawItem> opaque = [];
     private readonly List<MeshDrawItem> transparent = [];
+    private readonly List<MeshDrawItem> shadowCasters = [];
     private readonly List<LineBatch> lines = [];
     private readonly List<WorldText> texts = [];
     private readonly List<FlareItem> flares = [];
@@ -47,6 +49,12 @@ public sealed class CameraDrawList
 
     /// <summary>Transparent meshes, farthest first.</summary>
     public IReadOnlyList<MeshDrawItem> Transparent => transparent;
+
+    /// <summary>
+    /// The opaque meshes that cast shadows, in view or not: a building beside or behind the camera still shades
+    /// what the camera sees. In no particular order.
+    /// </summary>
+    public IReadOnlyList<MeshDrawItem> ShadowCasters => shadowCasters;
 
     /// <summary>The line batches of the shown line renderers on the layers the camera sees.</summary>
     public IReadOnlyList<LineBatch> Lines => lines;
@@ -100,12 +108,19 @@ public sealed class CameraDrawList
         {
             lamps.RemoveRange(MaxLamps, lamps.Count - MaxLamps);
         }
+        for (int i = 0; i < lamps.Count; i++)
+        {
+            Light lamp = lamps[i].Light;
+            lampReach[i] = new Vector4(lamp.Transform.Position, lamp.Range);
+        }
     }
 
     private void CollectMeshes(IReadOnlyList<RenderComponent> meshes, Vector3 eye, int mask)
     {
         opaque.Clear();
         transparent.Clear();
+        shadowCasters.Clear();
+        var view = Frustum.Of(Camera);
         for (int i = 0; i < meshes.Count; i++)
         {
             var renderer = (MeshRenderer)meshes[i];
@@ -114,18 +129,48 @@ public sealed class CameraDrawList
                 continue;
             }
             Matrix4x4 pose = renderer.Transform.LocalToWorldMatrix;
-            float distanceSquared = Vector3.DistanceSquared(pose.Translation, eye);
             GeneratedMesh? mesh = renderer.Mesh;
+            (Vector3 centre, float radius) = PrimitiveBounds.WorldSphere(renderer.Shape, mesh, pose);
+            bool inView = view.Intersects(centre, radius);
+            if (!inView && !renderer.CastShadows)
+            {
+                continue;
+            }
+            float distanceSquared = Vector3.DistanceSquared(pose.Translation, eye);
+            int lampMask = inView ? LampsReaching(centre, radius) : 0;
             int parts = mesh?.PartCount ?? 1;
             for (int part = 0; part < parts; part++)
             {
                 Material material = renderer.MaterialOfPart(part);
-                var item = new MeshDrawItem(renderer, renderer.Shape, material, pose, distanceSquared, mesh, part);
-                (material.Transparent ? transparent : opaque).Add(item);
+                var item = new MeshDrawItem(renderer, renderer.Shape, material, pose, distanceSquared, mesh, part, lampMask);
+                if (renderer.CastShadows && !material.Transparent)
+                {
+                    shadowCasters.Add(item);
+                }
+                if (inView)
+                {
+                    (material.Transparent ? transparent : opaque).Add(item);
+                }
             }
         }
         CollectionsMarshal.AsSpan(opaque).Sort(NearestFirst);
         CollectionsMarshal.AsSpan(transparent).Sort(FarthestFirst);
+    }
+
+    /// <summary>The lamps whose range touches the sphere at <paramref name="centre"/>, as a bit mask over <see cref="Lamps"/>.</summary>
+    private int LampsReaching(Vector3 centre, float radius)
+    {
+        int reaching = 0;
+        for (int i = 0; i < lamps.Count; i++)
+        {
+            Vector4 lamp = lampReach[i];
+            float reach = lamp.W + radius;
+            if (Vector3.DistanceSquared(new Vector3(lamp.X, lamp.Y, lamp.Z), centre) < reach * reach)
+            {
+                reaching |= 1 << i;
+            }
+        }
+        return reaching;
     }
 
     private void CollectLines(IReadOnlyList<RenderComponent> lineRenderers, int mask)

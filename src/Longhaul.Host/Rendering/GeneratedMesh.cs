@@ -10,6 +10,8 @@ public sealed class GeneratedMesh
     private readonly List<Vector3> positions = [];
     private readonly List<Vector3> normals = [];
     private readonly List<List<int>> parts = [];
+    private (Vector3 Centre, float Radius) sphere;
+    private int sphereVersion = -1;
 
     /// <param name="name">What the mesh is, for logs.</param>
     /// <param name="partCount">How many parts (materials) the mesh has; at least one.</param>
@@ -82,6 +84,18 @@ public sealed class GeneratedMesh
         int ia = AddVertex(a, n), ib = AddVertex(b, n), ic = AddVertex(c, n), id = AddVertex(d, n);
         AddTriangle(part, ia, ib, ic);
         AddTriangle(part, ia, ic, id);
+    }
+
+    /// <summary>A sphere around every vertex, centred on the box around them; kept until the mesh changes.</summary>
+    public (Vector3 Centre, float Radius) BoundingSphere()
+    {
+        if (sphereVersion != Version)
+        {
+            (Vector3 min, Vector3 max) = Bounds();
+            sphere = ((min + max) * 0.5f, (max - min).Length() * 0.5f);
+            sphereVersion = Version;
+        }
+        return sphere;
     }
 
     /// <summary>The corners of the box around every vertex (zero for an empty mesh).</summary>

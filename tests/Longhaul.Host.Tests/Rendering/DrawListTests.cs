@@ -75,7 +75,7 @@ public sealed class DrawListTests
         SceneObject parent = w.CreateObject("folded away");
         w.CreateObject("under an inactive parent", parent.Transform).AddComponent<MeshRenderer>();
         parent.SetActive(false);
-        Add<MeshRenderer>(w, "map marker", Vector3.Zero).SceneObject.Layer = 5;
+        Add<MeshRenderer>(w, "map marker", new Vector3(0, 0, 12)).SceneObject.Layer = 5;
 
         FrameDrawList frame = Frame(host);
 
