@@ -78,6 +78,12 @@ public sealed class SkyManager : Behaviour
 
     public bool useMoonShafts;
 
+    /// <summary>
+    /// The sky switches the shafts itself: the sun's by day and the moon's at night (set at the start and at every
+    /// sunrise and sunset), so a level never pays for shafts from a body below the horizon.
+    /// </summary>
+    public bool shaftsFollowDayAndNight;
+
     public LightShaftSettings lightShafts { get; set => field = value ?? new(); } = new();
 
     /// <summary>Raised once each time the sun rises (at 6:00), not at the start.</summary>
@@ -141,6 +147,7 @@ public sealed class SkyManager : Behaviour
     {
         secondsOfDay = WrapSeconds(startHour * SecondsPerHour);
         IsNight = SunPath.IsNightAt(SolarTime);
+        SwitchShafts();
         CurrentWeather = WeatherSchedule.TryGetInEffect(weatherSchedule, SolarTime, out WeatherKind scheduled) ? scheduled : weather;
         Wetness = CurrentWeather.Wetness();
         sunInUse = PrepareLight(sunLight, "Sun");
@@ -165,6 +172,15 @@ public sealed class SkyManager : Behaviour
         FollowHorizon();
     }
 
+    private void SwitchShafts()
+    {
+        if (shaftsFollowDayAndNight)
+        {
+            useSunShafts = !IsNight;
+            useMoonShafts = IsNight;
+        }
+    }
+
     private void FollowHorizon()
     {
         bool night = SunPath.IsNightAt(SolarTime);
@@ -173,6 +189,7 @@ public sealed class SkyManager : Behaviour
             return;
         }
         IsNight = night;
+        SwitchShafts();
         (night ? OnNightTime : OnDayTime)?.Invoke();
     }
 

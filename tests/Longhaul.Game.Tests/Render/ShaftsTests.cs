@@ -1,4 +1,5 @@
 using Longhaul.Game.Render;
+using Longhaul.Game.Tests.Support;
 using Longhaul.Host.Rendering;
 using Longhaul.Host.Rendering.Pipeline;
 using Longhaul.Packages.Sky;
@@ -134,6 +135,35 @@ public class ShaftsTests
         scene.Pipeline.Build([new SunShaftsFeature(), new MoonShaftsFeature()]);
 
         Assert.Equal(passes, scene.Frame().Count(s => s.Kind == RenderCommandKind.Blit && s.Material != null && s.Pass is 0 or 4));
+    }
+
+    [Fact]
+    public void ASkyThatFollowsDayAndNightShowsTheSunsShaftsByDayAndTheMoonsAtNight()
+    {
+        using var scene = new RenderScene();
+        scene.Sky.shaftsFollowDayAndNight = true;
+        scene.Pipeline.Build([new SunShaftsFeature(), new MoonShaftsFeature()]);
+        int Composites() => scene.Frame().Count(s => s.Kind == RenderCommandKind.Blit && s.Material != null && s.Pass is 0 or 4);
+
+        Assert.Equal(1, Composites());
+        Assert.True(scene.Sky.useSunShafts && !scene.Sky.useMoonShafts);
+
+        scene.World.Run(() => scene.Sky.SetTime(22f));
+        Assert.Equal(1, Composites());
+        Assert.True(!scene.Sky.useSunShafts && scene.Sky.useMoonShafts);
+    }
+
+    [Fact]
+    public void WithThePlayersEffectsSwitchedOffNoCameraGetsPasses()
+    {
+        using var scene = new RenderScene();
+        scene.Pipeline.Build([new SunShaftsFeature(), new LiteFogFeature()]);
+        Assert.NotEmpty(scene.Frame());
+
+        Longhaul.Host.Settings.PlayerSettings now = scene.World.Settings.Current;
+        scene.World.Settings.Change(now with { Parts = now.Parts with { Effects = false } });
+
+        Assert.Empty(scene.Frame());
     }
 
     /// <summary>Feeds the shafts pass a chosen light, as a feature would.</summary>

@@ -52,12 +52,20 @@ public sealed class RenderPipeline
 
     /// <summary>
     /// Renders the passes of every camera of <paramref name="frame"/>, in its drawing order: cameras with a target
-    /// texture at its size, the screen camera at <paramref name="screen"/>. The frame then carries the steps.
+    /// texture at its size, the screen camera at <paramref name="screen"/>. The frame then carries the steps. With the
+    /// player's effects setting off, no camera gets passes.
     /// </summary>
     public void RenderFrame(FrameDrawList frame, Vector2 screen)
     {
         ArgumentNullException.ThrowIfNull(frame);
         BeginFrame();
+        frame.Passes = Stream;
+        frame.Shaders = Shaders;
+        // The player's "effects" switch: with it off no feature is asked for passes, so none run.
+        if (!world.Settings.Current.Parts.Effects)
+        {
+            return;
+        }
         IReadOnlyList<CameraDrawList> cameras = frame.Cameras;
         for (int i = 0; i < cameras.Count; i++)
         {
@@ -71,8 +79,6 @@ public sealed class RenderPipeline
                 RenderCamera(view.Camera, (int)screen.X, (int)screen.Y);
             }
         }
-        frame.Passes = Stream;
-        frame.Shaders = Shaders;
     }
 
     /// <summary>Builds these features instead of the settings file's (tests, tools). Replaces any built before.</summary>
