@@ -1,6 +1,7 @@
 using Longhaul.Game.Render;
 using Longhaul.Host.Rendering;
 using Longhaul.Host.Rendering.Pipeline;
+using Longhaul.Game.Tests.Sky;
 using Longhaul.Packages.Sky;
 
 namespace Longhaul.Game.Tests.Render;
@@ -13,13 +14,13 @@ internal sealed class RenderScene : IDisposable
         Host = new HeadlessHost();
         Host.Input.ScreenSize = new Vector2(width, height);
         World world = Host.World;
-        Sky = Add<SkyManager>(world, "Sky", s => s.startHour = 12f);
-        Lite = Add<LiteSky>(world, "Lite Sky", s =>
+        Sky = SkyScene.Add<SkyManager>(world, s => s.startHour = 12f);
+        Lite = SkyScene.Add<LiteSky>(world, s =>
         {
             s.postEffectFog = true;
             configureSky?.Invoke(s);
-        });
-        Camera = Add<Camera>(world, "Player Camera", c => c.Transform.Position = new Vector3(0, 2, 0));
+        }, "Lite Sky");
+        Camera = SkyScene.Add<Camera>(world, c => c.Transform.Position = new Vector3(0, 2, 0), "Player Camera");
         Lite.playerCamera = Camera;
         ShaderLibrary shaders = world.RenderPipeline.Shaders;
         shaders.Register(LiteFogFeature.FullFogShader, "fog.fs");
@@ -39,16 +40,6 @@ internal sealed class RenderScene : IDisposable
     public LiteSky Lite { get; }
 
     public Camera Camera { get; }
-
-    public static T Add<T>(World world, string name, Action<T>? configure = null) where T : Component, new()
-    {
-        SceneObject so = world.CreateObject(name);
-        so.SetActive(false);
-        T component = so.AddComponent<T>();
-        configure?.Invoke(component);
-        so.SetActive(true);
-        return component;
-    }
 
     public T Build<T>() where T : RendererFeature, new()
     {
