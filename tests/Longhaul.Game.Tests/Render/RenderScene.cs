@@ -1,7 +1,7 @@
 using Longhaul.Game.Render;
+using Longhaul.Game.Tests.Sky;
 using Longhaul.Host.Rendering;
 using Longhaul.Host.Rendering.Pipeline;
-using Longhaul.Game.Tests.Sky;
 using Longhaul.Packages.Sky;
 
 namespace Longhaul.Game.Tests.Render;
