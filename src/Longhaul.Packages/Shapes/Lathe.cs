@@ -43,6 +43,13 @@ internal static class Lathe
         }
     }
 
+    /// <summary>The profile in an object's unscaled units: x by the axle's scale, radii by the mean of the other two.</summary>
+    public static List<Vector2> Unscaled(List<Vector2> profile, Vector3 scale)
+    {
+        float across = (MathF.Abs(scale.Y) + MathF.Abs(scale.Z)) * 0.5f;
+        return [.. profile.Select(p => new Vector2(p.X / MathF.Abs(scale.X), p.Y / across))];
+    }
+
     /// <summary>A quarter-round from <paramref name="from"/> around <paramref name="centre"/>, in <paramref name="steps"/> steps.</summary>
     public static void Arc(List<Vector2> profile, Vector2 centre, float radius, float fromDegrees, float toDegrees, int steps)
     {

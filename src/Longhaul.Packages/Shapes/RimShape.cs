@@ -34,7 +34,7 @@ public sealed class RimShape : MeshShape
             new(face, radius * 0.82f), new(face, radius * 0.26f), new(w * 0.95f, radius * 0.18f), new(w * 0.95f, 0f),
         };
         var mesh = new GeneratedMesh(name);
-        Lathe.Sweep(mesh, TyreShape.Unscaled(profile, scale));
+        Lathe.Sweep(mesh, Lathe.Unscaled(profile, scale));
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             for (int i = 0; i < spokes; i++)

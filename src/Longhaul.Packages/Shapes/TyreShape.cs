@@ -31,14 +31,7 @@ public sealed class TyreShape : MeshShape
         Lathe.Arc(profile, new Vector2(w - shoulder, radius - shoulder), shoulder, 90f, 0f, 4);
         profile.Add(new Vector2(w, inner));
         var mesh = new GeneratedMesh(name);
-        Lathe.Sweep(mesh, Unscaled(profile, scale));
+        Lathe.Sweep(mesh, Lathe.Unscaled(profile, scale));
         return mesh;
-    }
-
-    /// <summary>The profile in an object's unscaled units: x by the axle's scale, radii by the mean of the other two.</summary>
-    internal static List<Vector2> Unscaled(List<Vector2> profile, Vector3 scale)
-    {
-        float across = (MathF.Abs(scale.Y) + MathF.Abs(scale.Z)) * 0.5f;
-        return [.. profile.Select(p => new Vector2(p.X / MathF.Abs(scale.X), p.Y / across))];
     }
 }
