@@ -11,6 +11,7 @@ namespace Longhaul.Packages.Effects;
 public sealed class LensFlare : Behaviour
 {
     private FlareRenderer? output;
+    private Light? light;
     private float fade;
 
     /// <summary>How strongly the flare shows, 0 and up.</summary>
@@ -46,6 +47,7 @@ public sealed class LensFlare : Behaviour
     protected override void OnActivate()
     {
         output = GetComponent<FlareRenderer>() ?? SceneObject.AddComponent<FlareRenderer>();
+        light = GetComponentInParent<Light>();
         output.Enabled = true;
     }
 
@@ -72,7 +74,7 @@ public sealed class LensFlare : Behaviour
 
     private bool Shining()
     {
-        if (followLight && GetComponentInParent<Light>() is { } light && !light.IsLit)
+        if (followLight && light is { } lamp && !lamp.IsLit)
         {
             return false;
         }
