@@ -77,7 +77,7 @@ public sealed class AdsSettings
         }
         catch (GameFileException e)
         {
-            log.Error($"{e.Message} The ads keep their default behaviour.");
+            log.Error($"{e.Message.TrimEnd('.')}; the ads keep their default behaviour.");
             return;
         }
         using (doc)

@@ -80,12 +80,16 @@ internal static class BundleUnpacker
     /// <exception cref="BundleException">A file missing, changed, or a manifest that no longer reads.</exception>
     public static BundleManifest Verify(string directory, BundleLimits limits)
     {
-        string manifestFile = Path.Combine(directory, BundlePaths.Manifest);
-        if (!File.Exists(manifestFile) || new FileInfo(manifestFile).Length > limits.MaxManifestBytes)
+        byte[] manifestBytes;
+        try
         {
-            throw new BundleException($"the cached copy has no readable {BundlePaths.Manifest}");
+            manifestBytes = GameFile.ReadBytes(Path.Combine(directory, BundlePaths.Manifest), BundlePaths.Manifest, limits.MaxManifestBytes);
         }
-        BundleManifest manifest = BundleManifest.Parse(File.ReadAllBytes(manifestFile));
+        catch (GameFileException e)
+        {
+            throw new BundleException($"the cached copy has no readable {BundlePaths.Manifest} ({e.Problem})");
+        }
+        BundleManifest manifest = BundleManifest.Parse(manifestBytes);
         long budget = limits.MaxUnpackedBytes;
         foreach ((string path, string expected) in manifest.Entries)
         {
@@ -94,10 +98,18 @@ internal static class BundleUnpacker
             {
                 throw new BundleException($"the cached copy lacks '{path}'");
             }
-            using FileStream input = new(file, FileMode.Open, FileAccess.Read, FileShare.Read, BufferSize, FileOptions.SequentialScan);
-            if (CopyHashed(input, Stream.Null, path, ref budget, limits) != expected)
+            try
             {
-                throw new BundleException($"the cached copy of '{path}' does not match its SHA-256");
+                using FileStream input = new(file, FileMode.Open, FileAccess.Read, FileShare.Read, BufferSize, FileOptions.SequentialScan);
+                if (CopyHashed(input, Stream.Null, path, ref budget, limits) != expected)
+                {
+                    throw new BundleException($"the cached copy of '{path}' does not match its SHA-256");
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Unreadable counts as damaged: the caller sets the copy aside and downloads the bundle again.
+                throw new BundleException($"the cached copy of '{path}' cannot be read: {e.Message}");
             }
         }
         return manifest;

@@ -50,7 +50,8 @@ public sealed class ShaderLibrary
         try
         {
             using JsonDocument doc = GameFile.ReadJson(path, path, GameFile.SettingsLimit);
-            if (!doc.RootElement.TryGetProperty("shaders", out JsonElement list) || list.ValueKind != JsonValueKind.Array)
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("shaders", out JsonElement list) ||
+                list.ValueKind != JsonValueKind.Array)
             {
                 log.Error($"{path}: $.shaders must be a list of shaders.");
                 return;
@@ -64,11 +65,6 @@ public sealed class ShaderLibrary
         catch (GameFileException e)
         {
             log.Error($"{path}: the shader manifest cannot be read: {e.Problem}");
-        }
-        catch (InvalidOperationException e)
-        {
-            // A root that is not an object.
-            log.Error($"{path}: the shader manifest cannot be read: {e.Message}");
         }
     }
 
