@@ -67,7 +67,7 @@ public sealed class LensFlare : Behaviour
         }
         float target = InView() && Shining() ? 1f : 0f;
         fade = fadeSpeed > 0f ? MathUtil.MoveTowards(fade, target, fadeSpeed * Time.DeltaTime) : target;
-        output.Color = new Color(color.R * globalTint.R, color.G * globalTint.G, color.B * globalTint.B, color.A * globalTint.A);
+        output.Color = color * globalTint;
         output.Brightness = MathF.Max(brightness, 0f) * fade;
         output.Size = size * globalScale;
     }

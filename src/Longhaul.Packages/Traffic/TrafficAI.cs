@@ -66,7 +66,7 @@ public sealed class TrafficAI : Behaviour
         if (route != null)
         {
             distance = route.DistanceNearest(Transform.Position);
-            Place(Time.FixedDeltaTime, teleport: true);
+            Place(teleport: true);
         }
     }
 
@@ -80,10 +80,10 @@ public sealed class TrafficAI : Behaviour
         IsHeld = (sensor != null && sensor.Blocked) || CarAhead();
         speed = MathUtil.MoveTowards(speed, IsHeld ? 0f : cruiseSpeed, (IsHeld ? braking : acceleration) * dt);
         distance += speed * dt;
-        Place(dt, teleport: false);
+        Place(teleport: false);
     }
 
-    private void Place(float dt, bool teleport)
+    private void Place(bool teleport)
     {
         Vector3 here = route!.PointAt(distance) + new Vector3(0f, rideHeight, 0f);
         Vector3 ahead = route.PointAt(distance + steerAhead) + new Vector3(0f, rideHeight, 0f);

@@ -8,9 +8,19 @@ public sealed class TrafficRoute : Behaviour
 {
     private Vector3[] lane = [];
     private float[] startOf = [];
+    private bool built;
+    private float builtOffset;
 
     /// <summary>The road's centreline corners, in the order cars drive them; the last joins the first.</summary>
-    public List<Vector3> points { get; set => field = value ?? []; } = [];
+    public List<Vector3> points
+    {
+        get;
+        set
+        {
+            field = value ?? [];
+            built = false;
+        }
+    } = [];
 
     /// <summary>Metres right of the centreline where the cars drive.</summary>
     public float laneOffset = 2.5f;
@@ -67,10 +77,13 @@ public sealed class TrafficRoute : Behaviour
 
     private void Build()
     {
-        if (lane.Length == points.Count && lane.Length > 0)
+        // A new list of points or another lane offset lays the lane again; the points themselves are level data.
+        if (built && builtOffset == laneOffset && lane.Length == points.Count)
         {
             return;
         }
+        built = true;
+        builtOffset = laneOffset;
         int n = points.Count;
         lane = new Vector3[n];
         startOf = new float[n];
