@@ -10,7 +10,7 @@ namespace Longhaul.Desktop.Rendering;
 /// depth texture a pass can sample where they have depth, and kept in their device handle, where the UI finds them
 /// to show. A texture the driver refuses (too large for it) is reported once and left undrawn.
 /// </summary>
-internal sealed unsafe class PassTargets : IDisposable
+internal sealed class PassTargets : IDisposable
 {
     private readonly HostLog log;
     private readonly HashSet<HostRenderTexture> refused = [];
@@ -94,45 +94,16 @@ internal sealed unsafe class PassTargets : IDisposable
         // Every float target the pipeline asks for holds a copy of a camera's picture, which this device keeps in
         // 8 bits a channel (see SceneTarget): float storage would add nothing to it, and on a software rasteriser
         // sampling half or full floats leaves the fast 8-bit paths and costs several times as much per pass.
-        const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
-        uint framebuffer = Rlgl.LoadFramebuffer();
-        uint color = Rlgl.LoadTexture(null, d.Width, d.Height, format, 1);
-        Rlgl.EnableFramebuffer(framebuffer);
-        Rlgl.FramebufferAttach(framebuffer, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        uint depth = 0;
-        if (d.DepthBufferBits > 0)
-        {
-            depth = Rlgl.LoadTextureDepth(d.Width, d.Height, false);
-            Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        }
-        bool complete = Rlgl.FramebufferComplete(framebuffer);
-        Rlgl.DisableFramebuffer();
-        var target = new RenderTexture2D
-        {
-            Id = framebuffer,
-            Texture = new Texture2D { Id = color, Width = d.Width, Height = d.Height, Mipmaps = 1, Format = format },
-            Depth = new Texture2D { Id = depth, Width = d.Width, Height = d.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR32 },
-        };
-        if (!complete)
-        {
-            Unload(target);
-            throw new InvalidOperationException($"The graphics driver refused a {d.Width}x{d.Height} {d.ColorFormat} render texture.");
-        }
+        RenderTexture2D target = GpuTarget.Make(d.Width, d.Height, d.DepthBufferBits > 0, $"a {d.Width}x{d.Height} {d.ColorFormat} render texture");
         made.Add(target);
         return target;
-    }
-
-    private static void Unload(RenderTexture2D target)
-    {
-        Rlgl.UnloadFramebuffer(target.Id);
-        Rlgl.UnloadTexture(target.Texture.Id);
     }
 
     public void Dispose()
     {
         foreach (RenderTexture2D target in made)
         {
-            Unload(target);
+            GpuTarget.Unload(target);
         }
         made.Clear();
         temporaries.Clear();

@@ -55,32 +55,9 @@ internal sealed class SceneTarget : IDisposable
         return true;
     }
 
-    private static unsafe RenderTexture2D Create(int width, int height)
+    private static RenderTexture2D Create(int width, int height)
     {
-        uint framebuffer = Rlgl.LoadFramebuffer();
-        if (framebuffer == 0)
-        {
-            throw new InvalidOperationException("The graphics driver refused an offscreen framebuffer.");
-        }
-        const PixelFormat colorFormat = PixelFormat.UncompressedR8G8B8A8;
-        uint color = Rlgl.LoadTexture(null, width, height, colorFormat, 1);
-        uint depth = Rlgl.LoadTextureDepth(width, height, false);
-        Rlgl.EnableFramebuffer(framebuffer);
-        Rlgl.FramebufferAttach(framebuffer, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        bool complete = Rlgl.FramebufferComplete(framebuffer);
-        Rlgl.DisableFramebuffer();
-        var result = new RenderTexture2D
-        {
-            Id = framebuffer,
-            Texture = new Texture2D { Id = color, Width = width, Height = height, Mipmaps = 1, Format = colorFormat },
-            Depth = new Texture2D { Id = depth, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR32 },
-        };
-        if (!complete)
-        {
-            Release(result);
-            throw new InvalidOperationException($"The offscreen framebuffer ({width}x{height}, colour and depth texture) is incomplete.");
-        }
+        RenderTexture2D result = GpuTarget.Make(width, height, depth: true, $"a {width}x{height} offscreen picture");
         Raylib.SetTextureFilter(result.Texture, TextureFilter.Bilinear);
         return result;
     }
@@ -89,16 +66,9 @@ internal sealed class SceneTarget : IDisposable
     {
         if (target.Id != 0)
         {
-            Release(target);
+            GpuTarget.Unload(target);
             target = default;
         }
-    }
-
-    private static void Release(RenderTexture2D t)
-    {
-        // Unloading the framebuffer also deletes the depth texture attached to it.
-        Rlgl.UnloadFramebuffer(t.Id);
-        Rlgl.UnloadTexture(t.Texture.Id);
     }
 
     public void Dispose() => Release();
