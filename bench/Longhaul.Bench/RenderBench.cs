@@ -29,19 +29,25 @@ internal static class RenderBench
 
     private static readonly QualityParts Medium = QualityParts.Of(QualityPreset.Medium);
 
+    private static readonly QualityParts High = QualityParts.Of(QualityPreset.High);
+
     private static readonly Variant[] Variants =
     [
-        new("off", Fog: false, Shafts: false, ShaftsResolution.Normal, ShadowQuality.Off, Fxaa: false),
-        new("fog", Fog: true, Shafts: false, ShaftsResolution.Normal, ShadowQuality.Off, Fxaa: false),
-        new("shafts low", Fog: false, Shafts: true, ShaftsResolution.Low, ShadowQuality.Off, Fxaa: false),
-        new("shafts normal", Fog: false, Shafts: true, ShaftsResolution.Normal, ShadowQuality.Off, Fxaa: false),
-        new("shafts high", Fog: false, Shafts: true, ShaftsResolution.High, ShadowQuality.Off, Fxaa: false),
-        new("all", Fog: true, Shafts: true, ShaftsResolution.Normal, ShadowQuality.Off, Fxaa: false),
+        new("off", Fog: false, Shafts: false, ShaftsResolution.Normal, ShadowQuality.Off, AntiAliasing.Off),
+        new("fog", Fog: true, Shafts: false, ShaftsResolution.Normal, ShadowQuality.Off, AntiAliasing.Off),
+        new("shafts low", Fog: false, Shafts: true, ShaftsResolution.Low, ShadowQuality.Off, AntiAliasing.Off),
+        new("shafts normal", Fog: false, Shafts: true, ShaftsResolution.Normal, ShadowQuality.Off, AntiAliasing.Off),
+        new("shafts high", Fog: false, Shafts: true, ShaftsResolution.High, ShadowQuality.Off, AntiAliasing.Off),
+        new("all", Fog: true, Shafts: true, ShaftsResolution.Normal, ShadowQuality.Off, AntiAliasing.Off),
+        // Each way of smoothing edges alone, against "off".
+        new("fxaa", Fog: false, Shafts: false, ShaftsResolution.Normal, ShadowQuality.Off, AntiAliasing.Fxaa),
+        new("msaa 4x", Fog: false, Shafts: false, ShaftsResolution.Normal, ShadowQuality.Off, AntiAliasing.Msaa4x),
         // The medium preset: its shadows and smoothing, every effect on, the shafts at their low resolution.
-        new("medium", Fog: Medium.Effects, Shafts: Medium.Effects, ShaftsResolution.Low, Medium.Shadows, Fxaa: Medium.AntiAliasing != AntiAliasing.Off),
+        new("medium", Fog: Medium.Effects, Shafts: Medium.Effects, ShaftsResolution.Low, Medium.Shadows, Medium.AntiAliasing),
+        new("high", Fog: High.Effects, Shafts: High.Effects, ShaftsResolution.Normal, High.Shadows, High.AntiAliasing),
     ];
 
-    private record struct Variant(string Name, bool Fog, bool Shafts, ShaftsResolution Resolution, ShadowQuality Shadows, bool Fxaa);
+    private record struct Variant(string Name, bool Fog, bool Shafts, ShaftsResolution Resolution, ShadowQuality Shadows, AntiAliasing Smoothing);
 
     public static int Run(string[] args)
     {
@@ -141,7 +147,7 @@ internal static class RenderBench
             sky.useSunShafts = variant.Shafts;
             sky.useMoonShafts = variant.Shafts;
             sky.lightShafts.resolution = variant.Resolution;
-            device.Fxaa = variant.Fxaa;
+            device.AntiAliasing = variant.Smoothing;
             device.Shadows = variant.Shadows;
             // A frame to settle the switch (targets made, programs compiled) before anything is timed.
             GameFrame();
@@ -195,6 +201,8 @@ internal static class RenderBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"shafts cost at {resolution}: {Cost("shafts " + resolution.ToString().ToLowerInvariant()):F2} ms/frame"));
         }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"smoothing cost against off: fxaa {Cost("fxaa"):F2} ms/frame, msaa 4x {Cost("msaa 4x"):F2} ms/frame"));
         double ratio = MedianOf(row => row[off] / row[^1]);
         List<double> starts = quick ? [double.NaN] : StartupBench.PublishedFirstFrameSeconds(5);
         double startup = Median(starts);

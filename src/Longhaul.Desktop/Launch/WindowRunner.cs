@@ -117,8 +117,7 @@ internal static class WindowRunner
             // The player's frame cap rules the window, whatever rate a level asks for.
             window.Follow(world.Settings);
             device.Shadows = world.Settings.Current.Parts.Shadows;
-            // Both smoothing choices smooth the finished scene with FXAA: the scene target has no multisampled form yet.
-            device.Fxaa = world.Settings.Current.Parts.AntiAliasing != AntiAliasing.Off;
+            device.AntiAliasing = world.Settings.Current.Parts.AntiAliasing;
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
             {
                 device.RequestScreenshot(Path.Combine(setup.DataDirectory, ScreenshotName()));

@@ -14,9 +14,12 @@ namespace Longhaul.Desktop.Rendering;
 public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 {
     private const string NoCameraMessage = "No camera is rendering: add an enabled Camera to an active object.";
+    private const int WantedSamples = 4;
 
     private readonly HostLog log;
     private bool targetRefused;
+    private bool multisamplingRefused;
+    private int samples;
     private readonly SceneTarget target = new();
     private readonly PassExecutor passes;
     private readonly ScreenCompositor compositor;
@@ -44,8 +47,13 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public bool WantsDrawLists => true;
 
-    /// <summary>Smooths the 3D scene's edges with a screen-space filter as the picture goes on the window.</summary>
-    public bool Fxaa { get; set; }
+    /// <summary>
+    /// How the 3D scene's edges are smoothed: a screen-space filter as the picture goes on the window, or four samples a
+    /// pixel on the scene's picture (FXAA instead, said once in the log, where the device cannot multisample).
+    /// </summary>
+    public AntiAliasing AntiAliasing { get; set; }
+
+    private bool Multisampling => AntiAliasing == AntiAliasing.Msaa4x && !multisamplingRefused;
 
     /// <summary>How sharp the sun's and the moon's shadows are drawn; the player's setting, applied from the next frame.</summary>
     public ShadowQuality Shadows
@@ -104,23 +112,46 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             targetRefused = true;
             log.Warning($"The graphics device cannot draw a {width} × {height} picture; the game goes on at {target.Width} × {target.Height}, scaled.");
         }
+        if (Multisampling && MultisampleProblem() is { } problem)
+        {
+            multisamplingRefused = true;
+            log.Warning($"Multisampling is not available on this graphics device ({problem}); the scene's edges are smoothed with FXAA instead.");
+        }
+        if (!Multisampling)
+        {
+            target.TryMultisample(1);
+        }
         (target.NearClip, target.FarClip) = (near, far);
-        scene.Draw(screen, settings, new PassSurface(target.Handle, target.Depth, target.Width, target.Height, near, far), passes);
+        scene.Draw(screen, settings, new PassSurface(target.Handle, target.Depth, target.Width, target.Height, near, far, target.Multisampled), passes);
         if (DebugPhysics != null)
         {
             physicsView.Draw(DebugPhysics, screen.Camera, target);
         }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        compositor.Present(target, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Fxaa);
+        compositor.Present(target, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), smoothEdges: AntiAliasing != AntiAliasing.Off && !Multisampling);
+    }
+
+    /// <summary>Why the scene's picture cannot have its multisampled twin, or none once it has it.</summary>
+    private string? MultisampleProblem()
+    {
+        if (samples == 0)
+        {
+            if (!RaylibGl.HasMultisampling)
+            {
+                return "the driver lacks multisampled renderbuffers";
+            }
+            samples = Math.Min(WantedSamples, RaylibGl.MaxSamples());
+        }
+        return samples < 2 ? $"it stores at most {samples} sample a pixel" : target.TryMultisample(samples);
     }
 
     /// <summary>
     /// An offscreen picture is kept only for what reads it: the camera's render passes, lens flares (they test
-    /// the depth), edge smoothing, and the physics view drawn over the finished scene.
+    /// the depth), edge smoothing (either kind), and the physics view drawn over the finished scene.
     /// </summary>
     private bool NeedsOffscreenPicture(CameraDrawList screen) =>
-        Fxaa || screen.Flares.Count > 0 || passes.HasSteps(screen.Camera) || (DebugPhysics != null && physicsView.Visible);
+        AntiAliasing != AntiAliasing.Off || screen.Flares.Count > 0 || passes.HasSteps(screen.Camera) || (DebugPhysics != null && physicsView.Visible);
 
     public void RenderGui(GuiFrame frame)
     {

@@ -81,7 +81,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         bool shadowed = view.Target == null && DrawShadowMap(view);
         passes.BeginCamera(camera, surface);
         passes.RunUpTo(RenderPassEvent.BeforeOpaques);
-        Raylib.BeginTextureMode(surface.Color);
+        Raylib.BeginTextureMode(surface.Drawn);
         ClearBackground(camera, settings);
         Rlgl.SetClipPlanes(surface.Near, surface.Far);
         Raylib.BeginMode3D(eye);
@@ -98,6 +98,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // Screen passes draw outside the 3D pass; the target keeps its depth for what follows.
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
+            // The passes read the picture: from here on the frame draws into the resolved one.
+            surface = surface.Resolved();
             passes.RunUpTo(RenderPassEvent.BeforeTransparents);
             Raylib.BeginTextureMode(surface.Color);
             Rlgl.SetClipPlanes(surface.Near, surface.Far);
@@ -113,6 +115,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
+        surface = surface.Resolved();
         passes.RunUpTo(RenderPassEvent.AfterRendering);
         flares.Draw(view.Flares, camera, surface);
     }

@@ -6,11 +6,13 @@ namespace Longhaul.Desktop.Rendering;
 /// The offscreen picture the scene is drawn into, when something reads it back: an 8-bit colour texture (the picture
 /// is gamma-encoded and ends on an 8-bit window; half floats cost twice the memory traffic of every pass for no
 /// visible gain) and a depth texture that screen-space effects can sample. Sized to the window and remade when the
-/// window's size changes.
+/// window's size changes. With multisampling on, the scene draws first into a multisampled twin of the same size that is
+/// resolved into this picture before anything reads it.
 /// </summary>
 internal sealed class SceneTarget : IDisposable
 {
     private RenderTexture2D target;
+    private RenderTexture2D multisampled;
 
     public int Width => target.Texture.Width;
 
@@ -28,6 +30,9 @@ internal sealed class SceneTarget : IDisposable
 
     /// <summary>The raylib handle to pass to BeginTextureMode.</summary>
     public RenderTexture2D Handle => target;
+
+    /// <summary>The multisampled twin the scene draws into, or none (id 0) when multisampling is off.</summary>
+    public RenderTexture2D Multisampled => multisampled;
 
     /// <summary>
     /// Makes sure the target is <paramref name="width"/> × <paramref name="height"/> pixels; false when the device cannot
@@ -55,6 +60,33 @@ internal sealed class SceneTarget : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Gives the picture a multisampled twin of <paramref name="samples"/> samples a pixel (or drops it for 1), at the
+    /// picture's size; the reason when the device cannot make one, and the picture stays single-sampled.
+    /// </summary>
+    public string? TryMultisample(int samples)
+    {
+        if (samples <= 1)
+        {
+            ReleaseMultisampled();
+            return null;
+        }
+        if (multisampled.Id != 0 && multisampled.Texture.Width == Width && multisampled.Texture.Height == Height)
+        {
+            return null;
+        }
+        ReleaseMultisampled();
+        try
+        {
+            multisampled = GpuTarget.MakeMultisampled(target, samples);
+            return null;
+        }
+        catch (InvalidOperationException e)
+        {
+            return e.Message;
+        }
+    }
+
     private static RenderTexture2D Create(int width, int height)
     {
         RenderTexture2D result = GpuTarget.Make(width, height, depth: true, $"a {width}x{height} offscreen picture");
@@ -62,8 +94,18 @@ internal sealed class SceneTarget : IDisposable
         return result;
     }
 
+    private void ReleaseMultisampled()
+    {
+        if (multisampled.Id != 0)
+        {
+            GpuTarget.UnloadMultisampled(multisampled);
+            multisampled = default;
+        }
+    }
+
     private void Release()
     {
+        ReleaseMultisampled();
         if (target.Id != 0)
         {
             GpuTarget.Unload(target);
