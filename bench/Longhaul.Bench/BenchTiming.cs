@@ -30,15 +30,15 @@ internal static class BenchTiming
         return (Median(measuredRounds), Median(baselineRounds), alloc / (double)(frames / 9));
     }
 
-    /// <summary>Milliseconds per call over <paramref name="calls"/> calls.</summary>
+    /// <summary>Milliseconds per call over <paramref name="calls"/> calls; allocates nothing itself, so a round's bytes are the frame's.</summary>
     public static double Round(Action frame, int calls)
     {
-        var sw = Stopwatch.StartNew();
+        long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < calls; i++)
         {
             frame();
         }
-        return sw.Elapsed.TotalMilliseconds / calls;
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / calls;
     }
 
     /// <summary>The middle value (sorts the list).</summary>

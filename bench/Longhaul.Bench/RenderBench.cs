@@ -125,6 +125,8 @@ internal static class RenderBench
         {
             GameFrame();
         }
+        // Made once: a local function turned into a delegate at each round would count its bytes against the frame.
+        Action gameFrame = GameFrame;
         using var bare = new BareSceneProgram(Path.Combine(assets, "shaders"), world);
         int bareStep = 0;
         void BareFrame()
@@ -139,6 +141,8 @@ internal static class RenderBench
         var ms = new double[rounds][];
         var alloc = new long[Variants.Length];
         Array.Fill(alloc, long.MaxValue);
+        // The fewest bytes a round allocated is the figure; the most shows what a warm round can still allocate.
+        var worstAlloc = new long[Variants.Length];
         var split = new (double Scene, double Gui, double Present)[Variants.Length];
         void Use(Variant variant)
         {
@@ -160,8 +164,13 @@ internal static class RenderBench
                 Use(Variants[v]);
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 timed.Reset();
-                row[v] = Round(GameFrame, frames);
-                alloc[v] = Math.Min(alloc[v], GC.GetAllocatedBytesForCurrentThread() - before);
+                row[v] = Round(gameFrame, frames);
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                alloc[v] = Math.Min(alloc[v], bytes);
+                if (r >= 0)
+                {
+                    worstAlloc[v] = Math.Max(worstAlloc[v], bytes);
+                }
                 split[v] = timed.Milliseconds;
             }
             row[^1] = Round(BareFrame, frames);
@@ -172,9 +181,12 @@ internal static class RenderBench
         }
         if (screenshots != null)
         {
+            // Every picture from the same point of the path, so crops of them compare edge for edge.
+            int shotStep = step;
             foreach (Variant variant in Variants)
             {
                 Use(variant);
+                step = shotStep;
                 device.RequestScreenshot(Path.Combine(screenshots, variant.Name.Replace(' ', '-') + ".png"));
                 GameFrame();
             }
@@ -189,7 +201,7 @@ internal static class RenderBench
             double lowest = ms.Min(row => row[c]);
             double highest = ms.Max(row => row[c]);
             string details = c < Variants.Length
-                ? string.Create(CultureInfo.InvariantCulture, $", {alloc[c] / frames} B/frame; last round: scene {split[c].Scene / frames:F1}, gui {split[c].Gui / frames:F1}, present {split[c].Present / frames:F1} ms/frame")
+                ? string.Create(CultureInfo.InvariantCulture, $", {alloc[c] / (double)frames:0.#} B/frame (worst round {worstAlloc[c]} B); last round: scene {split[c].Scene / frames:F1}, gui {split[c].Gui / frames:F1}, present {split[c].Present / frames:F1} ms/frame")
                 : "";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{name,-14} {MedianMs(c),7:F2} ms/frame ({1000 / MedianMs(c),6:F1} fps), rounds {lowest:F2}..{highest:F2} ms{details}"));

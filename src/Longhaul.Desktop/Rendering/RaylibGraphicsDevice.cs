@@ -20,6 +20,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private bool targetRefused;
     private bool multisamplingRefused;
     private int samples;
+    private bool? resolvesIntoWindow;
     private readonly SceneTarget target = new();
     private readonly PassExecutor passes;
     private readonly ScreenCompositor compositor;
@@ -97,15 +98,49 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     {
         (float near, float far) = SceneRenderer.ClipPlanes(screen.Camera);
         physicsView.Follow();
-        if (!NeedsOffscreenPicture(screen))
+        bool readBack = IsReadBack(screen);
+        if (!readBack && AntiAliasing == AntiAliasing.Off)
         {
             // Nothing reads the picture back: the scene goes straight to the window, saving a full-screen copy.
-            Raylib.BeginDrawing();
-            var window = new RenderTexture2D { Texture = new Texture2D { Width = Raylib.GetRenderWidth(), Height = Raylib.GetRenderHeight() } };
-            scene.Draw(screen, settings, new PassSurface(window, default, window.Texture.Width, window.Texture.Height, near, far), passes);
+            DrawToWindow(screen, settings, default, near, far);
             return;
         }
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        PrepareTarget(width, height);
+        if (!readBack && Multisampling && resolvesIntoWindow != false && target.Width == width && target.Height == height)
+        {
+            // Nor here: the samples resolve straight into the window, unless the first try showed the driver refuses
+            // that (a window whose format differs from the picture's); they then go through the picture.
+            bool trying = resolvesIntoWindow == null && !RaylibGl.TakeErrors();
+            DrawToWindow(screen, settings, target.Multisampled, near, far);
+            if (trying)
+            {
+                resolvesIntoWindow = !RaylibGl.TakeErrors();
+            }
+            return;
+        }
+        (target.NearClip, target.FarClip) = (near, far);
+        scene.Draw(screen, settings, new PassSurface(target.Handle, target.Depth, target.Width, target.Height, near, far, target.Multisampled), passes);
+        if (DebugPhysics != null)
+        {
+            physicsView.Draw(DebugPhysics, screen.Camera, target);
+        }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        compositor.Present(target, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), smoothEdges: AntiAliasing != AntiAliasing.Off && !Multisampling);
+    }
+
+    private void DrawToWindow(CameraDrawList screen, RenderSettings settings, RenderTexture2D multisampled, float near, float far)
+    {
+        Raylib.BeginDrawing();
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        var window = new RenderTexture2D { Texture = new Texture2D { Width = width, Height = height } };
+        scene.Draw(screen, settings, new PassSurface(window, default, width, height, near, far, multisampled), passes);
+    }
+
+    /// <summary>Sizes the offscreen picture to the window and gives it its multisampled twin when the setting asks for one.</summary>
+    private void PrepareTarget(int width, int height)
+    {
         if (!target.TryEnsureSize(width, height) && !targetRefused)
         {
             // A window made larger than the device can draw (a maximise on a huge screen): the picture keeps its size.
@@ -121,15 +156,6 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         {
             target.TryMultisample(1);
         }
-        (target.NearClip, target.FarClip) = (near, far);
-        scene.Draw(screen, settings, new PassSurface(target.Handle, target.Depth, target.Width, target.Height, near, far, target.Multisampled), passes);
-        if (DebugPhysics != null)
-        {
-            physicsView.Draw(DebugPhysics, screen.Camera, target);
-        }
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        compositor.Present(target, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), smoothEdges: AntiAliasing != AntiAliasing.Off && !Multisampling);
     }
 
     /// <summary>Why the scene's picture cannot have its multisampled twin, or none once it has it.</summary>
@@ -147,11 +173,11 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     }
 
     /// <summary>
-    /// An offscreen picture is kept only for what reads it: the camera's render passes, lens flares (they test
-    /// the depth), edge smoothing (either kind), and the physics view drawn over the finished scene.
+    /// What reads the screen's picture back before it goes on the window: the camera's render passes, lens flares
+    /// (they test the depth) and the physics view drawn over the finished scene.
     /// </summary>
-    private bool NeedsOffscreenPicture(CameraDrawList screen) =>
-        AntiAliasing != AntiAliasing.Off || screen.Flares.Count > 0 || passes.HasSteps(screen.Camera) || (DebugPhysics != null && physicsView.Visible);
+    private bool IsReadBack(CameraDrawList screen) =>
+        screen.Flares.Count > 0 || passes.HasSteps(screen.Camera) || (DebugPhysics != null && physicsView.Visible);
 
     public void RenderGui(GuiFrame frame)
     {

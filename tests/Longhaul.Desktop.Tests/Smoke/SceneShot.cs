@@ -7,9 +7,10 @@ internal static class SceneShot
 {
     /// <summary>
     /// The picture of <paramref name="sceneJson"/> after <paramref name="frames"/> frames at <paramref name="width"/> ×
-    /// <paramref name="height"/>; <paramref name="keepAs"/> also saves the PNG there (for looking at it).
+    /// <paramref name="height"/>; <paramref name="keepAs"/> also saves the PNG there (for looking at it), and
+    /// <paramref name="settingsJson"/> is the player's settings file for the run.
     /// </summary>
-    public static Image Render(string sceneJson, int width, int height, int frames = 10, string? keepAs = null)
+    public static Image Render(string sceneJson, int width, int height, int frames = 10, string? keepAs = null, string? settingsJson = null)
     {
         string assets = Path.Combine(Path.GetTempPath(), $"longhaul-shot-{Guid.NewGuid():N}");
         string png = Path.Combine(assets, "shot.png");
@@ -23,7 +24,8 @@ internal static class SceneShot
             File.WriteAllText(Path.Combine(assets, "scenes", "shot.scene.json"), sceneJson);
             LonghaulProcess.Result run = LonghaulProcess.Run(
                 ["--frames", $"{frames}", "--screenshot", png, "--width", $"{width}", "--height", $"{height}"],
-                new Dictionary<string, string?> { ["LONGHAUL_ASSETS"] = assets });
+                new Dictionary<string, string?> { ["LONGHAUL_ASSETS"] = assets },
+                prepareData: settingsJson == null ? null : dir => File.WriteAllText(Path.Combine(dir, "settings.json"), settingsJson));
             Assert.True(run.ExitCode == 0, run.Error);
             if (keepAs != null)
             {
