@@ -18,8 +18,8 @@ namespace Longhaul.Bench;
 /// <summary>
 /// The game's window frame on truck_scene at 1280×720 against a bare raylib program drawing the same meshes with the
 /// same lit shader. After the intro is skipped the camera circles the rig on the same path in both; the game runs with
-/// its screen effects off, with fog, with shafts at each resolution, with everything on (shadows off in all of these,
-/// as in the bare program) and at the medium preset. Rounds alternate so every variant sees the same machine. Ends
+/// its screen effects off, with fog, with shafts at each resolution, with everything on, with FXAA and with MSAA 4×
+/// (shadows off in all of these, as in the bare program) and at the medium and high presets. Rounds alternate so every variant sees the same machine. Ends
 /// with the published game's first frame from process start. Needs an X display.
 /// </summary>
 internal static class RenderBench
