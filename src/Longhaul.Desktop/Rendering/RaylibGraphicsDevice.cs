@@ -101,7 +101,9 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         bool readBack = IsReadBack(screen);
         if (!readBack && AntiAliasing == AntiAliasing.Off)
         {
-            // Nothing reads the picture back: the scene goes straight to the window, saving a full-screen copy.
+            // Nothing reads the picture back: the scene goes straight to the window, saving a full-screen copy (and the
+            // samples of a multisampled choice the player left are freed).
+            target.TryMultisample(1);
             DrawToWindow(screen, settings, default, near, far);
             return;
         }
