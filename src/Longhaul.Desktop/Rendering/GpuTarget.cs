@@ -4,7 +4,8 @@ namespace Longhaul.Desktop.Rendering;
 
 /// <summary>
 /// Framebuffers as this device makes them: 8-bit RGBA colour and, where asked, a depth texture passes can sample
-/// (raylib's own render textures keep depth in a renderbuffer, which reads as white).
+/// (raylib's own render textures keep depth in a renderbuffer, which reads as white); and multisampled twins of them
+/// that are only drawn into and resolved.
 /// </summary>
 internal static unsafe class GpuTarget
 {
