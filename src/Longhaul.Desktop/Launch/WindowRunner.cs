@@ -18,8 +18,35 @@ internal static class WindowRunner
     /// <summary>How the log line that times the first frame begins (the start-up benchmarks look for it).</summary>
     public const string FirstFrameLine = "First frame shown";
 
-    public static int Run(GameSetup setup, LaunchOptions options, TextWriter error)
+    /// <summary>
+    /// Opens the window hidden while <paramref name="startScene"/> is checked, so that neither waits for the other;
+    /// it shows once the scene passed (a broken level is reported without a window ever showing) and runs the game.
+    /// <paramref name="display"/>'s connection is closed once the window has its own.
+    /// </summary>
+    public static int Run(StartSceneCheck startScene, Func<IPreparedScene, GameSetup> setupFor, DisplayCheck display, LaunchOptions options, TextWriter error)
     {
+        bool opened = OpenWindow(options.Width, options.Height, options.Fullscreen, hidden: true);
+        display.Dispose();
+        if (startScene.Wait(error) is not { } scene)
+        {
+            if (opened)
+            {
+                Raylib.CloseWindow();
+            }
+            return ExitCodes.Failure;
+        }
+        if (!opened)
+        {
+            error.WriteLine("The window could not be opened (is an OpenGL 3.3 driver installed? see README).");
+            return ExitCodes.Failure;
+        }
+        GameSetup setup = setupFor(scene);
+        if (WindowSizeCheck.Problem() is string tooLarge)
+        {
+            Raylib.CloseWindow();
+            error.WriteLine(tooLarge);
+            return ExitCodes.Usage;
+        }
         InputRecorder? recorder = null;
         if (options.Record != null)
         {
@@ -29,29 +56,20 @@ internal static class WindowRunner
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                Raylib.CloseWindow();
                 error.WriteLine($"The recording {options.Record} cannot be written: {e.Message}");
                 return ExitCodes.Failure;
             }
         }
         using (recorder)
         {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             return Run(setup, options, error, recorder);
         }
     }
 
     private static int Run(GameSetup setup, LaunchOptions options, TextWriter error, InputRecorder? recorder)
     {
-        if (!OpenWindow(options.Width, options.Height, options.Fullscreen))
-        {
-            error.WriteLine("The window could not be opened (is an OpenGL 3.3 driver installed? see README).");
-            return ExitCodes.Failure;
-        }
-        if (WindowSizeCheck.Problem() is string tooLarge)
-        {
-            Raylib.CloseWindow();
-            error.WriteLine(tooLarge);
-            return ExitCodes.Usage;
-        }
         // Escape belongs to the game (it pauses); only the window's close button ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         try
@@ -87,8 +105,11 @@ internal static class WindowRunner
         return ExitCodes.Success;
     }
 
-    /// <summary>Opens the game's window; a size of 0 with <paramref name="fullscreen"/> takes the monitor's own.</summary>
-    public static bool OpenWindow(int width, int height, bool fullscreen)
+    /// <summary>
+    /// Opens the game's window; a size of 0 with <paramref name="fullscreen"/> takes the monitor's own. A
+    /// <paramref name="hidden"/> window (full screen ones always show) shows when its hidden state is cleared.
+    /// </summary>
+    public static bool OpenWindow(int width, int height, bool fullscreen, bool hidden = false)
     {
         // No multisampling on the window: it would smooth only the GUI drawn over the finished scene picture and
         // costs a fifth of the frame on a software rasteriser; the scene's edges are smoothed in the compositor.
@@ -96,6 +117,10 @@ internal static class WindowRunner
         if (fullscreen)
         {
             flags |= ConfigFlags.FullscreenMode;
+        }
+        if (hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
