@@ -10,13 +10,26 @@ internal sealed class StartSceneCheck
 {
     private readonly Task<IPreparedScene> preparing;
 
-    private StartSceneCheck(Task<IPreparedScene> preparing)
+    private StartSceneCheck(SceneFileSource scenes, string name)
     {
-        this.preparing = preparing;
+        preparing = Task.Run(() =>
+        {
+            try
+            {
+                return scenes.Prepare(name);
+            }
+            finally
+            {
+                FinishedAt = DateTime.Now;
+            }
+        });
     }
 
+    /// <summary>When the check finished; read it after <see cref="Wait"/>.</summary>
+    public DateTime FinishedAt { get; private set; }
+
     /// <summary>Starts checking the scene <paramref name="name"/>, which the caller found in <paramref name="scenes"/>.</summary>
-    public static StartSceneCheck Begin(SceneFileSource scenes, string name) => new(Task.Run(() => scenes.Prepare(name)));
+    public static StartSceneCheck Begin(SceneFileSource scenes, string name) => new(scenes, name);
 
     /// <summary>The checked scene; none when it failed its checks, whose message then goes to <paramref name="error"/>.</summary>
     public IPreparedScene? Wait(TextWriter error)

@@ -25,8 +25,10 @@ internal static class WindowRunner
     /// </summary>
     public static int Run(StartSceneCheck startScene, Func<IPreparedScene, GameSetup> setupFor, DisplayCheck display, LaunchOptions options, TextWriter error)
     {
+        var milestones = new StartupMilestones();
         bool opened = OpenWindow(options.Width, options.Height, options.Fullscreen, hidden: true);
         display.Dispose();
+        milestones.Reach("window open");
         if (startScene.Wait(error) is not { } scene)
         {
             if (opened)
@@ -40,6 +42,7 @@ internal static class WindowRunner
             error.WriteLine("The window could not be opened (is an OpenGL 3.3 driver installed? see README).");
             return ExitCodes.Failure;
         }
+        milestones.Reach("level checked", startScene.FinishedAt);
         GameSetup setup = setupFor(scene);
         if (WindowSizeCheck.Problem() is string tooLarge)
         {
@@ -64,11 +67,11 @@ internal static class WindowRunner
         using (recorder)
         {
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-            return Run(setup, options, error, recorder);
+            return Run(setup, options, error, recorder, milestones);
         }
     }
 
-    private static int Run(GameSetup setup, LaunchOptions options, TextWriter error, InputRecorder? recorder)
+    private static int Run(GameSetup setup, LaunchOptions options, TextWriter error, InputRecorder? recorder, StartupMilestones milestones)
     {
         // Escape belongs to the game (it pauses); only the window's close button ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -78,8 +81,10 @@ internal static class WindowRunner
             using World world = setup.CreateWorld(device, recorder ?? (IInputSource)new RaylibInputSource(), RaylibAudioDevice.Open(setup.Log));
             device.DebugPhysics = world.Physics;
             RaylibAudioDevice.AddDecoders(world.Audio);
+            milestones.Reach("world made");
             world.Scenes.LoadSceneNow(setup.StartScene);
-            RunLoop(world, device, setup, options, recorder);
+            milestones.Reach("scene loaded");
+            RunLoop(world, device, setup, options, recorder, milestones);
             if (recorder != null)
             {
                 ulong state = WorldStateHash.Of(world);
@@ -129,7 +134,7 @@ internal static class WindowRunner
         return Raylib.IsWindowReady();
     }
 
-    private static void RunLoop(World world, RaylibGraphicsDevice device, GameSetup setup, LaunchOptions options, InputRecorder? recorder)
+    private static void RunLoop(World world, RaylibGraphicsDevice device, GameSetup setup, LaunchOptions options, InputRecorder? recorder, StartupMilestones milestones)
     {
         int? limit = options.FrameLimit;
         var window = new WindowSettings(options.WindowGiven, world.Settings.Current);
@@ -160,8 +165,7 @@ internal static class WindowRunner
             frames++;
             if (frames == 1)
             {
-                setup.Log.Info(string.Create(CultureInfo.InvariantCulture,
-                    $"{FirstFrameLine} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.00} s after the process started."));
+                setup.Log.Info(milestones.FirstFrameShown());
                 // The first frame compiles shaders and loads textures; the rate that matters is the steady one.
                 clock.Start();
                 allocatedAfterFirst = GC.GetAllocatedBytesForCurrentThread();
