@@ -48,6 +48,40 @@ public sealed class DrawListTests
         Assert.Null(frame.Of(low));
     }
 
+    [Theory]
+    [InlineData(20f, 60f, "x..x..x..x..")] // every third frame, not every fourth for a frame's rounding
+    [InlineData(0f, 60f, "xxxxxxxxxxxx")] // no limit
+    [InlineData(20f, 15f, "xxxxxxxxxxxx")] // frames slower than the rate: every frame, no catching up
+    [InlineData(45f, 60f, "x.xxx.xxx.xx")] // three frames in four
+    public void A_texture_camera_draws_no_more_often_than_its_draws_per_second(float rate, float frameRate, string expected)
+    {
+        using var host = new HeadlessHost(1f / frameRate);
+        World w = host.World;
+        Add<Camera>(w, "main", Vector3.Zero);
+        Camera minimap = Add<Camera>(w, "minimap", Vector3.Zero, c => { c.TargetWidth = c.TargetHeight = 16; c.DrawsPerSecond = rate; });
+
+        string drawn = string.Concat(Enumerable.Range(0, expected.Length).Select(_ => Frame(host).Of(minimap) != null ? 'x' : '.'));
+
+        Assert.Equal(expected, drawn);
+    }
+
+    [Fact]
+    public void A_slowed_texture_camera_draws_at_once_when_it_comes_back()
+    {
+        using var host = new HeadlessHost();
+        World w = host.World;
+        Add<Camera>(w, "main", Vector3.Zero);
+        Camera minimap = Add<Camera>(w, "minimap", Vector3.Zero, c => { c.TargetWidth = c.TargetHeight = 16; c.DrawsPerSecond = 2; });
+        Assert.NotNull(Frame(host).Of(minimap));
+        Assert.Null(Frame(host).Of(minimap));
+
+        minimap.Enabled = false;
+        Assert.Null(Frame(host).Of(minimap));
+        minimap.Enabled = true;
+        Assert.NotNull(Frame(host).Of(minimap));
+        Assert.Null(Frame(host).Of(minimap));
+    }
+
     [Fact]
     public void Without_a_camera_nothing_is_listed()
     {
