@@ -66,6 +66,14 @@ public sealed partial class Camera : RenderComponent
     [Range(0, 240)]
     public float DrawsPerSecond { get; set { SettingCheck.Check(this, value); field = value; } }
 
+    /// <summary>
+    /// Pixels across the camera's picture below which a mesh (its bounding sphere) or a text (its letters' height) is
+    /// left out; 0 draws everything. A minimap 256 pixels across 320 metres cannot show a crate or a sign's words,
+    /// and drawing them costs as much as drawing them large.
+    /// </summary>
+    [Range(0, 64)]
+    public float SmallestDrawnSize { get; set { SettingCheck.Check(this, value); field = value; } }
+
     /// <summary>Real seconds of the world's clock at which the camera is next due to draw into its texture.</summary>
     internal double NextDrawAt { get; set; } = double.NegativeInfinity;
 

@@ -55,9 +55,10 @@ public sealed class RenderRegistry
     /// <summary>
     /// Step 5 of the frame: fills <see cref="Frame"/> with a draw list for every camera that draws, or empties it
     /// when <paramref name="listed"/> is false. <paramref name="now"/> is the world's real time in seconds, against
-    /// which a texture camera's draws per second are counted.
+    /// which a texture camera's draws per second are counted; <paramref name="screenHeight"/> is the screen
+    /// camera's picture height in pixels, against which its smallest drawn size is counted.
     /// </summary>
-    internal FrameDrawList Build(bool listed = true, double now = 0)
+    internal FrameDrawList Build(bool listed, double now, float screenHeight)
     {
         FrameDrawList frame = Frame;
         frame.Clear();
@@ -90,11 +91,11 @@ public sealed class RenderRegistry
         Light? sun = Sun();
         for (int i = 0; i < textureCameras.Count; i++)
         {
-            frame.Next(toScreen: false).Build(textureCameras[i], sun, lights, meshes, lines, texts, flares);
+            frame.Next(toScreen: false).Build(textureCameras[i], sun, lights, meshes, lines, texts, flares, screenHeight);
         }
         if (main != null)
         {
-            frame.Next(toScreen: true).Build(main, sun, lights, meshes, lines, texts, flares);
+            frame.Next(toScreen: true).Build(main, sun, lights, meshes, lines, texts, flares, screenHeight);
         }
         return frame;
     }

@@ -195,6 +195,40 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void A_camera_leaves_out_what_its_picture_would_show_smaller_than_its_smallest_drawn_size()
+    {
+        using var host = new HeadlessHost();
+        World w = host.World;
+        // A map 100 pixels tall over 10 metres: 10 pixels a metre, and nothing under 2 pixels.
+        Camera map = Add<Camera>(w, "map", new Vector3(0, 50, 0), c =>
+        {
+            c.Orthographic = true;
+            c.OrthographicSize = 5;
+            c.TargetWidth = c.TargetHeight = 100;
+            c.SmallestDrawnSize = 2;
+        });
+        map.Transform.Rotation = MathUtil.Euler(new Vector3(90, 0, 0));
+        // The screen: 720 pixels over a 90° view, 360 pixels a metre at one metre ahead; nothing under 4 pixels.
+        Add<Camera>(w, "eye", Vector3.Zero, c => { c.FieldOfView = 90; c.SmallestDrawnSize = 4; });
+        Add<MeshRenderer>(w, "pebble", Vector3.Zero, r => r.Shape = PrimitiveShape.Sphere).Transform.LocalScale = Vector3.One * 0.15f;
+        Add<MeshRenderer>(w, "crate", new Vector3(1, 0, 0), r => r.Shape = PrimitiveShape.Sphere).Transform.LocalScale = Vector3.One * 0.25f;
+        // 0.17 m across: 6 pixels at 10 m ahead of the eye, 3 at 20 m, where it still shades what lies under it.
+        Add<MeshRenderer>(w, "near post", new Vector3(0, 0, 10)).Transform.LocalScale = Vector3.One * 0.1f;
+        Add<MeshRenderer>(w, "far post", new Vector3(0, 0, 20)).Transform.LocalScale = Vector3.One * 0.1f;
+        Add<MeshRenderer>(w, "house", new Vector3(2, 0, 2), r => r.Shape = PrimitiveShape.Box).Transform.LocalScale = Vector3.One * 3f;
+        Add<WorldText>(w, "small print", Vector3.Zero, t => { t.Text = "FARM"; t.CharacterSize = 0.15f; });
+        Add<WorldText>(w, "big sign", new Vector3(0, 0, 1), t => { t.Text = "DEPOT"; t.CharacterSize = 0.25f; });
+
+        FrameDrawList frame = Frame(host);
+
+        Assert.Equal(["crate", "house"], Names(frame.Of(map)!.Opaque).Order());
+        Assert.Equal(["big sign"], frame.Of(map)!.Texts.Select(t => t.Name));
+        Assert.DoesNotContain("far post", Names(frame.Screen!.Opaque));
+        Assert.Contains("near post", Names(frame.Screen!.Opaque));
+        Assert.Contains("far post", Names(frame.Screen!.ShadowCasters));
+    }
+
+    [Fact]
     public void A_raw_image_from_a_level_file_shows_what_its_camera_drew_into_its_own_texture()
     {
         using var level = new LevelFolder();
