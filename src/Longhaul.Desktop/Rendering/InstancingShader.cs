@@ -49,9 +49,10 @@ internal sealed unsafe class InstancingShader : IDisposable
 
     /// <summary>
     /// Draws <paramref name="mesh"/> once at each of <paramref name="transforms"/> (raylib's column layout) with
-    /// <paramref name="material"/>, whose shader is <see cref="Plain"/>: two or more in one instanced call.
+    /// <paramref name="material"/>, whose shader is <see cref="Plain"/>: two or more in one instanced call. Gives the
+    /// number of draw calls made.
     /// </summary>
-    public void Draw(in Mesh mesh, Raylib_cs.Material material, ReadOnlySpan<Matrix4x4> transforms)
+    public int Draw(in Mesh mesh, Raylib_cs.Material material, ReadOnlySpan<Matrix4x4> transforms)
     {
         if (transforms.Length > 1 && CanInstance)
         {
@@ -61,13 +62,14 @@ internal sealed unsafe class InstancingShader : IDisposable
             {
                 Raylib.DrawMeshInstanced(mesh, material, at, transforms.Length);
             }
-            return;
+            return 1;
         }
         SetMode(0);
         for (int i = 0; i < transforms.Length; i++)
         {
             Raylib.DrawMesh(mesh, material, transforms[i]);
         }
+        return transforms.Length;
     }
 
     // The uniform is set only when the kind of draw changes.

@@ -36,6 +36,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshDrawItem> casters = [];
     private Raylib_cs.Material surface;
     private string? boundTexture;
+    private MeshDrawCount drawn;
 
     public SceneRenderer(string shadersDir, TextureCache textures, WorldTextRenderer worldTexts, Host.HostLog? log = null)
     {
@@ -68,6 +69,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ShadowQuality.High => SoftShadowSize,
         _ => 2048,
     };
+
+    /// <summary>The mesh draws since the last call, in every camera and the shadow map, and starts counting afresh.</summary>
+    public MeshDrawCount TakeDrawCount()
+    {
+        MeshDrawCount count = drawn;
+        drawn = default;
+        return count;
+    }
 
     /// <summary>The near and far clip planes <paramref name="camera"/> draws with, in metres (far always beyond near).</summary>
     public static (float Near, float Far) ClipPlanes(Camera camera) => (camera.NearClip, MathF.Max(camera.DrawnFarClip, camera.NearClip * 1.001f));
@@ -160,7 +169,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (TryMesh(casters[batch.First], out Mesh mesh))
             {
-                shadows.DrawCasters(mesh, batches.Transforms(batch));
+                drawn.Add(shadows.DrawCasters(mesh, batches.Transforms(batch)), batch.Count);
             }
         }
         shadows.End();
@@ -177,7 +186,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (TryMesh(first, out Mesh mesh))
             {
                 UseSurface(batch.Look, first.LampMask);
-                lit.Instancing.Draw(mesh, surface, batches.Transforms(batch));
+                drawn.Add(lit.Instancing.Draw(mesh, surface, batches.Transforms(batch)), batch.Count);
             }
         }
     }
@@ -192,7 +201,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 UseSurface(SurfaceLook.Of(item.Material), item.LampMask);
                 Matrix4x4 model = GlSpace.ModelMatrix(item.LocalToWorld);
-                lit.Instancing.Draw(mesh, surface, new ReadOnlySpan<Matrix4x4>(in model));
+                drawn.Add(lit.Instancing.Draw(mesh, surface, new ReadOnlySpan<Matrix4x4>(in model)), 1);
             }
         }
     }

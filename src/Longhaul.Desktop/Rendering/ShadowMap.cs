@@ -101,8 +101,8 @@ internal sealed class ShadowMap : IDisposable
         return apart.LengthSquared() <= reach * reach;
     }
 
-    /// <summary>Adds the depth of <paramref name="mesh"/> at each of <paramref name="transforms"/> (raylib's layout) to the map.</summary>
-    public void DrawCasters(in Mesh mesh, ReadOnlySpan<Matrix4x4> transforms) => depthShader.Draw(mesh, depthMaterial, transforms);
+    /// <summary>Adds the depth of <paramref name="mesh"/> at each of <paramref name="transforms"/> (raylib's layout) to the map; gives the draw calls made.</summary>
+    public int DrawCasters(in Mesh mesh, ReadOnlySpan<Matrix4x4> transforms) => depthShader.Draw(mesh, depthMaterial, transforms);
 
     public void End()
     {
