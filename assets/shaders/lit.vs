@@ -4,10 +4,14 @@
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
+// An instanced draw gives each instance its model matrix here; mvp then holds only the view and projection.
+layout(location = 12) in mat4 instanceTransform;
 
 uniform mat4 mvp;
 uniform mat4 matModel;
 uniform mat4 matNormal;
+// 1 while a draw is instanced.
+uniform int instanced;
 // Texture offset in xy, scale in zw.
 uniform vec4 uvTransform;
 
@@ -17,8 +21,18 @@ out vec3 fragNormal;
 
 void main()
 {
-    fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
     fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
-    fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-    gl_Position = mvp * vec4(vertexPosition, 1.0);
+    if (instanced != 0)
+    {
+        vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+        fragPosition = world.xyz;
+        fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+        gl_Position = mvp * world;
+    }
+    else
+    {
+        fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+        fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        gl_Position = mvp * vec4(vertexPosition, 1.0);
+    }
 }

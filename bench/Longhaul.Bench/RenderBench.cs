@@ -19,7 +19,9 @@ namespace Longhaul.Bench;
 /// The game's window frame on truck_scene at 1280×720 against a bare raylib program drawing the same meshes with the
 /// same lit shader. After the intro is skipped the camera circles the rig on the same path in both; the game runs with
 /// its screen effects off, with fog, with shafts at each resolution, with everything on, with FXAA and with MSAA 4×
-/// (shadows off in all of these, as in the bare program) and at the medium and high presets. Rounds alternate so every variant sees the same machine. Ends
+/// (shadows off in all of these, as in the bare program) and at the medium and high presets. Each variant says how
+/// many draw calls its meshes took (in every camera and the shadow map; instancing makes them fewer than the meshes).
+/// Rounds alternate so every variant sees the same machine. Ends
 /// with the published game's first frame from process start. Needs an X display.
 /// </summary>
 internal static class RenderBench
@@ -144,6 +146,7 @@ internal static class RenderBench
         // The fewest bytes a round allocated is the figure; the most shows what a warm round can still allocate.
         var worstAlloc = new long[Variants.Length];
         var split = new (double Scene, double Gui, double Present)[Variants.Length];
+        var draws = new MeshDrawCount[Variants.Length];
         void Use(Variant variant)
         {
             liteSky.postEffectFog = variant.Fog;
@@ -164,7 +167,9 @@ internal static class RenderBench
                 Use(Variants[v]);
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 timed.Reset();
+                device.TakeMeshDrawCount();
                 row[v] = Round(gameFrame, frames);
+                draws[v] = device.TakeMeshDrawCount();
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 alloc[v] = Math.Min(alloc[v], bytes);
                 if (r >= 0)
@@ -201,7 +206,7 @@ internal static class RenderBench
             double lowest = ms.Min(row => row[c]);
             double highest = ms.Max(row => row[c]);
             string details = c < Variants.Length
-                ? string.Create(CultureInfo.InvariantCulture, $", {alloc[c] / (double)frames:0.#} B/frame (worst round {worstAlloc[c]} B); last round: scene {split[c].Scene / frames:F1}, gui {split[c].Gui / frames:F1}, present {split[c].Present / frames:F1} ms/frame")
+                ? string.Create(CultureInfo.InvariantCulture, $", {alloc[c] / (double)frames:0.#} B/frame (worst round {worstAlloc[c]} B); last round: scene {split[c].Scene / frames:F1}, gui {split[c].Gui / frames:F1}, present {split[c].Present / frames:F1} ms/frame, {draws[c].Calls / frames} mesh draw calls for {draws[c].Meshes / frames} meshes")
                 : "";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{name,-14} {MedianMs(c),7:F2} ms/frame ({1000 / MedianMs(c),6:F1} fps), rounds {lowest:F2}..{highest:F2} ms{details}"));

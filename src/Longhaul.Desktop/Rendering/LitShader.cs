@@ -1,10 +1,12 @@
 using Longhaul.Host.Rendering;
 using Raylib_cs;
-using Material = Longhaul.Host.Rendering.Material;
 
 namespace Longhaul.Desktop.Rendering;
 
-/// <summary>The lit surface shader (assets/shaders/lit.*) and its uniforms: lights once per frame, material per draw.</summary>
+/// <summary>
+/// The lit surface shader (assets/shaders/lit.*) and its uniforms: lights once per camera, the surface per draw, each
+/// uniform set only when its value changes.
+/// </summary>
 internal sealed class LitShader : IDisposable
 {
     private readonly Vector4[] lampPosition = new Vector4[CameraDrawList.MaxLamps];
@@ -29,10 +31,13 @@ internal sealed class LitShader : IDisposable
     private readonly int lampColorLoc;
     private readonly SceneFogUniforms fog;
     private int drawnLampMask = -1;
+    private SurfaceLook drawnLook;
+    private bool anyLookDrawn;
 
     public LitShader(string shadersDir)
     {
         Shader = ShaderFiles.Load(shadersDir, "lit.vs", "lit.fs");
+        Instancing = new InstancingShader(Shader);
         baseColorLoc = Raylib.GetShaderLocation(Shader, "baseColor");
         emissionLoc = Raylib.GetShaderLocation(Shader, "emission");
         unlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
@@ -53,6 +58,9 @@ internal sealed class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
+
+    /// <summary>The shader's plain and instanced draws.</summary>
+    public InstancingShader Instancing { get; }
 
     /// <summary>Sets the camera position and the lights of <paramref name="view"/>, all in OpenGL space.</summary>
     public void SetFrame(CameraDrawList view, RenderSettings settings, Vector3 eyeGl)
@@ -124,15 +132,32 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>Sets the surface of the next draw.</summary>
-    public void SetMaterial(Material material)
+    public void SetSurface(in SurfaceLook look)
     {
-        float alpha = material.Transparent ? material.Color.A : 1f;
-        Raylib.SetShaderValue(Shader, baseColorLoc, new Vector4(ColorSpace.Linear(material.Color), alpha), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, emissionLoc, ColorSpace.Linear(material.Emission * material.EmissionTint), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, unlitLoc, material.Unlit ? 1 : 0, ShaderUniformDataType.Int);
-        var uv = new Vector4(material.TextureOffset, material.TextureScale.X, material.TextureScale.Y);
-        Raylib.SetShaderValue(Shader, uvTransformLoc, uv, ShaderUniformDataType.Vec4);
+        bool first = !anyLookDrawn;
+        if (first || look.BaseColor != drawnLook.BaseColor)
+        {
+            Raylib.SetShaderValue(Shader, baseColorLoc, look.BaseColor, ShaderUniformDataType.Vec4);
+        }
+        if (first || look.Emission != drawnLook.Emission)
+        {
+            Raylib.SetShaderValue(Shader, emissionLoc, look.Emission, ShaderUniformDataType.Vec3);
+        }
+        if (first || look.Unlit != drawnLook.Unlit)
+        {
+            Raylib.SetShaderValue(Shader, unlitLoc, look.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+        }
+        if (first || look.UvTransform != drawnLook.UvTransform)
+        {
+            Raylib.SetShaderValue(Shader, uvTransformLoc, look.UvTransform, ShaderUniformDataType.Vec4);
+        }
+        drawnLook = look;
+        anyLookDrawn = true;
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        Instancing.Dispose();
+        Raylib.UnloadShader(Shader);
+    }
 }

@@ -65,6 +65,9 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     /// <summary>The physics world whose debug lines F3 shows over the picture, or none.</summary>
     public PhysicsWorld? DebugPhysics { get; set; }
 
+    /// <summary>The mesh draws since the last call (every camera and the shadow map), for measuring; counting starts afresh.</summary>
+    public MeshDrawCount TakeMeshDrawCount() => scene.TakeDrawCount();
+
     /// <summary>Saves the next finished frame (with its GUI) as a PNG at <paramref name="path"/>; the log says how it went.</summary>
     public void RequestScreenshot(string path) => pendingScreenshot = path;
 

@@ -32,7 +32,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly WorldTextRenderer worldTexts;
     private readonly FlarePainter flares;
     private readonly ShadowMap shadows;
+    private readonly DrawBatches batches = new();
+    private readonly List<MeshDrawItem> casters = [];
     private Raylib_cs.Material surface;
+    private string? boundTexture;
+    private MeshDrawCount drawn;
 
     public SceneRenderer(string shadersDir, TextureCache textures, WorldTextRenderer worldTexts, Host.HostLog? log = null)
     {
@@ -66,6 +70,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _ => 2048,
     };
 
+    /// <summary>The mesh draws since the last call, in every camera and the shadow map, and starts counting afresh.</summary>
+    public MeshDrawCount TakeDrawCount()
+    {
+        MeshDrawCount count = drawn;
+        drawn = default;
+        return count;
+    }
+
     /// <summary>The near and far clip planes <paramref name="camera"/> draws with, in metres (far always beyond near).</summary>
     public static (float Near, float Far) ClipPlanes(Camera camera) => (camera.NearClip, MathF.Max(camera.DrawnFarClip, camera.NearClip * 1.001f));
 
@@ -88,7 +100,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lit.SetFrame(view, settings, GlSpace.Point(camera.Transform.Position));
         lit.SetShadow(shadows, shadowed, shadows.Size >= SoftShadowSize);
         this.surface.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowed ? shadows.Depth : textures.White;
-        DrawItems(view.Opaque);
+        DrawOpaque(view.Opaque);
         if (camera.ClearFlags == CameraClearFlags.Skybox)
         {
             sky.Draw(camera, settings, surface.Width / (float)Math.Max(1, surface.Height), view.Sun);
@@ -108,7 +120,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        DrawItems(view.Transparent);
+        DrawTransparent(view.Transparent);
         worldTexts.Draw(view.Texts, camera.Transform);
         LinePainter.Draw(view.Lines, camera.Transform.Position);
         Raylib.EndBlendMode();
@@ -146,31 +158,65 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return false;
         }
         IReadOnlyList<MeshDrawItem> items = view.ShadowCasters;
+        casters.Clear();
         for (int i = 0; i < items.Count; i++)
         {
-            MeshDrawItem item = items[i];
-            if (shadows.MayCast(item.LocalToWorld) && TryMesh(item, out Mesh mesh))
+            if (shadows.MayCast(items[i].LocalToWorld))
             {
-                shadows.DrawCaster(mesh, item.LocalToWorld);
+                casters.Add(items[i]);
+            }
+        }
+        // Depth alone: every caster of one mesh goes out in one draw, whatever its material.
+        batches.Group(casters, bySurface: false);
+        foreach (ref readonly DrawBatches.Batch batch in batches.Batches)
+        {
+            if (TryMesh(casters[batch.First], out Mesh mesh))
+            {
+                drawn.Add(shadows.DrawCasters(mesh, batches.Transforms(batch)), batch.Count);
             }
         }
         shadows.End();
         return true;
     }
 
-    private void DrawItems(IReadOnlyList<MeshDrawItem> items)
+    // Opaque surfaces of one mesh and look go out together; batches keep the nearest-first order of their first items.
+    private void DrawOpaque(IReadOnlyList<MeshDrawItem> items)
+    {
+        batches.Group(items, bySurface: true);
+        foreach (ref readonly DrawBatches.Batch batch in batches.Batches)
+        {
+            MeshDrawItem first = items[batch.First];
+            if (TryMesh(first, out Mesh mesh))
+            {
+                UseSurface(batch.Look, first.LampMask);
+                drawn.Add(lit.Instancing.Draw(mesh, surface, batches.Transforms(batch)), batch.Count);
+            }
+        }
+    }
+
+    // One at a time, farthest first: blending needs the order.
+    private void DrawTransparent(IReadOnlyList<MeshDrawItem> items)
     {
         for (int i = 0; i < items.Count; i++)
         {
             MeshDrawItem item = items[i];
-            Material material = item.Material;
-            lit.SetMaterial(material);
-            lit.SetLamps(item.LampMask);
-            surface.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(material.Texture);
             if (TryMesh(item, out Mesh mesh))
             {
-                Raylib.DrawMesh(mesh, surface, GlSpace.ModelMatrix(item.LocalToWorld));
+                UseSurface(SurfaceLook.Of(item.Material), item.LampMask);
+                Matrix4x4 model = GlSpace.ModelMatrix(item.LocalToWorld);
+                drawn.Add(lit.Instancing.Draw(mesh, surface, new ReadOnlySpan<Matrix4x4>(in model)), 1);
             }
+        }
+    }
+
+    private void UseSurface(in SurfaceLook look, int lampMask)
+    {
+        lit.SetSurface(look);
+        lit.SetLamps(lampMask);
+        if (!ReferenceEquals(look.Texture, boundTexture))
+        {
+            surface.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(look.Texture);
+            boundTexture = look.Texture;
         }
     }
 

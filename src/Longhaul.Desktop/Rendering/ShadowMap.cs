@@ -23,6 +23,7 @@ internal sealed class ShadowMap : IDisposable
     private const float FullElevation = 0.2f;
 
     private readonly Raylib_cs.Material depthMaterial;
+    private readonly InstancingShader depthShader;
     private RenderTexture2D target;
     private Vector3 centre;
 
@@ -30,6 +31,7 @@ internal sealed class ShadowMap : IDisposable
     {
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = ShaderFiles.Load(shadersDir, "shadow.vs", "shadow.fs");
+        depthShader = new InstancingShader(depthMaterial.Shader);
     }
 
     /// <summary>Texels along each side of the map; 0 turns shadows off. Takes effect at the next frame.</summary>
@@ -49,7 +51,7 @@ internal sealed class ShadowMap : IDisposable
 
     /// <summary>
     /// Starts the depth pass for <paramref name="light"/> around <paramref name="camera"/>; false (and nothing to
-    /// draw) when shadows are off or the light is too low. Every caster then goes through <see cref="DrawCaster"/>
+    /// draw) when shadows are off or the light is too low. Every caster then goes through <see cref="DrawCasters"/>
     /// and the pass ends with <see cref="End"/>.
     /// </summary>
     public bool Begin(Longhaul.Host.Rendering.Camera camera, Light? light)
@@ -99,8 +101,8 @@ internal sealed class ShadowMap : IDisposable
         return apart.LengthSquared() <= reach * reach;
     }
 
-    /// <summary>Adds one caster's depth to the map.</summary>
-    public void DrawCaster(Mesh mesh, in Matrix4x4 localToWorld) => Raylib.DrawMesh(mesh, depthMaterial, GlSpace.ModelMatrix(localToWorld));
+    /// <summary>Adds the depth of <paramref name="mesh"/> at each of <paramref name="transforms"/> (raylib's layout) to the map; gives the draw calls made.</summary>
+    public int DrawCasters(in Mesh mesh, ReadOnlySpan<Matrix4x4> transforms) => depthShader.Draw(mesh, depthMaterial, transforms);
 
     public void End()
     {
@@ -175,6 +177,7 @@ internal sealed class ShadowMap : IDisposable
     public void Dispose()
     {
         Release();
+        depthShader.Dispose();
         // Unloading the material also unloads its shader.
         Raylib.UnloadMaterial(depthMaterial);
     }

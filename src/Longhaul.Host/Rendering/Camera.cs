@@ -59,6 +59,25 @@ public sealed partial class Camera : RenderComponent
     public int TargetHeight { get; set { SettingCheck.Check(this, value); field = value; } }
 
     /// <summary>
+    /// How many times a second, at most, a camera with a target texture draws into it; 0 draws every frame. Between
+    /// its draws the texture keeps its last picture: a top-down minimap that moves a pixel in a few frames looks the
+    /// same at a fraction of the cost. Counted in real time, so a paused game's map still draws.
+    /// </summary>
+    [Range(0, 240)]
+    public float DrawsPerSecond { get; set { SettingCheck.Check(this, value); field = value; } }
+
+    /// <summary>
+    /// Pixels across the camera's picture below which a mesh (its bounding sphere) or a text (its letters' height) is
+    /// left out; 0 draws everything. A minimap 256 pixels across 320 metres cannot show a crate or a sign's words,
+    /// and drawing them costs as much as drawing them large.
+    /// </summary>
+    [Range(0, 64)]
+    public float SmallestDrawnSize { get; set { SettingCheck.Check(this, value); field = value; } }
+
+    /// <summary>Real seconds of the world's clock at which the camera is next due to draw into its texture.</summary>
+    internal double NextDrawAt { get; set; } = double.NegativeInfinity;
+
+    /// <summary>
     /// Draws into this render texture instead of the screen (a minimap, a flare batch), or none. Unless code sets
     /// one, it is the camera's own texture of <see cref="TargetWidth"/> × <see cref="TargetHeight"/> when both are set.
     /// </summary>

@@ -28,6 +28,10 @@ public sealed class CameraDrawList
     private readonly List<WorldText> texts = [];
     private readonly List<FlareItem> flares = [];
 
+    // Pixels across the picture for one metre (at one metre ahead for a perspective camera), for leaving out what
+    // is drawn too small to see; 0 when the camera leaves nothing out.
+    private float pixelsPerMetre;
+
     internal CameraDrawList()
     {
     }
@@ -70,11 +74,15 @@ public sealed class CameraDrawList
 
     internal void Build(Camera camera, Light? sun, IReadOnlyList<RenderComponent> lights,
         IReadOnlyList<RenderComponent> meshes, IReadOnlyList<RenderComponent> lineRenderers, IReadOnlyList<RenderComponent> worldTexts,
-        IReadOnlyList<RenderComponent> flareRenderers)
+        IReadOnlyList<RenderComponent> flareRenderers, float screenHeight)
     {
         Camera = camera;
         Target = camera.TargetTexture;
         Sun = sun;
+        float height = Target?.Height ?? screenHeight;
+        pixelsPerMetre = camera.SmallestDrawnSize <= 0f ? 0f
+            : camera.Orthographic ? height / (2f * camera.OrthographicSize)
+            : height / (2f * MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad));
         Vector3 eye = camera.Transform.Position;
         int mask = camera.CullingMask;
         CollectLamps(lights, eye);
@@ -85,7 +93,7 @@ public sealed class CameraDrawList
         for (int i = 0; i < worldTexts.Count; i++)
         {
             var text = (WorldText)worldTexts[i];
-            if (text.IsShown && Sees(mask, text))
+            if (text.IsShown && Sees(mask, text) && !TooSmall(text.Transform.Position, text.CharacterSize * MathF.Abs(text.Transform.LossyScale.Y)))
             {
                 texts.Add(text);
             }
@@ -131,7 +139,7 @@ public sealed class CameraDrawList
             Matrix4x4 pose = renderer.Transform.LocalToWorldMatrix;
             GeneratedMesh? mesh = renderer.Mesh;
             (Vector3 centre, float radius) = PrimitiveBounds.WorldSphere(renderer.Shape, mesh, pose);
-            bool inView = view.Intersects(centre, radius);
+            bool inView = view.Intersects(centre, radius) && !TooSmall(centre, 2f * radius);
             if (!inView && !renderer.CastShadows)
             {
                 continue;
@@ -155,6 +163,28 @@ public sealed class CameraDrawList
         }
         CollectionsMarshal.AsSpan(opaque).Sort(NearestFirst);
         CollectionsMarshal.AsSpan(transparent).Sort(FarthestFirst);
+    }
+
+    /// <summary>Whether something <paramref name="metres"/> across at <paramref name="at"/> covers fewer pixels than the camera draws.</summary>
+    private bool TooSmall(Vector3 at, float metres)
+    {
+        if (pixelsPerMetre <= 0f)
+        {
+            return false;
+        }
+        float pixels = metres * pixelsPerMetre;
+        if (!Camera.Orthographic)
+        {
+            Transform eye = Camera.Transform;
+            float depth = Vector3.Dot(at - eye.Position, eye.Forward);
+            // Beside or behind the eye nothing counts as small: it may reach into the view.
+            if (depth <= metres)
+            {
+                return false;
+            }
+            pixels /= depth;
+        }
+        return pixels < Camera.SmallestDrawnSize;
     }
 
     /// <summary>The lamps whose range touches the sphere at <paramref name="centre"/>, as a bit mask over <see cref="Lamps"/>.</summary>

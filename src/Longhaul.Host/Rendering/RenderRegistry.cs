@@ -5,8 +5,8 @@ namespace Longhaul.Host.Rendering;
 
 /// <summary>
 /// The cameras, lights, renderers and world texts on the active objects of a world, and the draw lists the render
-/// step builds from them each frame. Every enabled camera draws: those with a target texture into it, and the one
-/// with the highest depth among the others to the screen.
+/// step builds from them each frame. Every enabled camera draws: those with a target texture into it (as often as
+/// their draws per second allow), and the one with the highest depth among the others to the screen.
 /// </summary>
 public sealed class RenderRegistry
 {
@@ -49,8 +49,16 @@ public sealed class RenderRegistry
         }
     }
 
-    /// <summary>Step 5 of the frame: fills <see cref="Frame"/> with a draw list for every camera that draws, or empties it when <paramref name="listed"/> is false.</summary>
-    internal FrameDrawList Build(bool listed = true)
+    // A draw a little early still counts as on time, so 20 draws a second at 60 frames a second is every third frame.
+    private const double DrawTimeSlack = 0.002;
+
+    /// <summary>
+    /// Step 5 of the frame: fills <see cref="Frame"/> with a draw list for every camera that draws, or empties it
+    /// when <paramref name="listed"/> is false. <paramref name="now"/> is the world's real time in seconds, against
+    /// which a texture camera's draws per second are counted; <paramref name="screenHeight"/> is the screen
+    /// camera's picture height in pixels, against which its smallest drawn size is counted.
+    /// </summary>
+    internal FrameDrawList Build(bool listed, double now, float screenHeight)
     {
         FrameDrawList frame = Frame;
         frame.Clear();
@@ -63,7 +71,15 @@ public sealed class RenderRegistry
         {
             if (cameras[i] is Camera { IsRendering: true, TargetTexture: not null } camera)
             {
-                textureCameras.Add(camera);
+                if (IsDue(camera, now))
+                {
+                    textureCameras.Add(camera);
+                }
+            }
+            else
+            {
+                // A camera that comes back draws at once: its texture still shows how things were when it stopped.
+                ((Camera)cameras[i]).NextDrawAt = double.NegativeInfinity;
             }
         }
         CollectionsMarshal.AsSpan(textureCameras).Sort(LowestDepthFirst);
@@ -75,13 +91,31 @@ public sealed class RenderRegistry
         Light? sun = Sun();
         for (int i = 0; i < textureCameras.Count; i++)
         {
-            frame.Next(toScreen: false).Build(textureCameras[i], sun, lights, meshes, lines, texts, flares);
+            frame.Next(toScreen: false).Build(textureCameras[i], sun, lights, meshes, lines, texts, flares, screenHeight);
         }
         if (main != null)
         {
-            frame.Next(toScreen: true).Build(main, sun, lights, meshes, lines, texts, flares);
+            frame.Next(toScreen: true).Build(main, sun, lights, meshes, lines, texts, flares, screenHeight);
         }
         return frame;
+    }
+
+    private static bool IsDue(Camera camera, double now)
+    {
+        if (camera.DrawsPerSecond <= 0f)
+        {
+            return true;
+        }
+        if (now < camera.NextDrawAt - DrawTimeSlack)
+        {
+            return false;
+        }
+        // On schedule the next draw is one interval after this one was due, which keeps the rate between frame
+        // rates; after a stall (or the first draw) it counts from now, rather than drawing every frame to catch up.
+        double interval = 1.0 / camera.DrawsPerSecond;
+        double next = camera.NextDrawAt + interval;
+        camera.NextDrawAt = next >= now ? next : now + interval;
+        return true;
     }
 
     internal void Add(RenderComponent component)

@@ -346,7 +346,7 @@ public sealed class World : IDisposable
         Audio.Update();
 
         // 5. Rendering, 6. immediate-mode GUI.
-        FrameDrawList frame = Rendering.Build(Device.WantsDrawLists);
+        FrameDrawList frame = Rendering.Build(Device.WantsDrawLists, Time.UnscaledElapsed, Input.ScreenSize.Y);
         RenderPipeline.RenderFrame(frame, Input.ScreenSize);
         Device.RenderFrame(frame);
         UI.Gui.BeginPass();

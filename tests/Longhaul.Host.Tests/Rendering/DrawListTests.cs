@@ -48,6 +48,40 @@ public sealed class DrawListTests
         Assert.Null(frame.Of(low));
     }
 
+    [Theory]
+    [InlineData(20f, 60f, "x..x..x..x..")] // every third frame, not every fourth for a frame's rounding
+    [InlineData(0f, 60f, "xxxxxxxxxxxx")] // no limit
+    [InlineData(20f, 15f, "xxxxxxxxxxxx")] // frames slower than the rate: every frame, no catching up
+    [InlineData(45f, 60f, "x.xxx.xxx.xx")] // three frames in four
+    public void A_texture_camera_draws_no_more_often_than_its_draws_per_second(float rate, float frameRate, string expected)
+    {
+        using var host = new HeadlessHost(1f / frameRate);
+        World w = host.World;
+        Add<Camera>(w, "main", Vector3.Zero);
+        Camera minimap = Add<Camera>(w, "minimap", Vector3.Zero, c => { c.TargetWidth = c.TargetHeight = 16; c.DrawsPerSecond = rate; });
+
+        string drawn = string.Concat(Enumerable.Range(0, expected.Length).Select(_ => Frame(host).Of(minimap) != null ? 'x' : '.'));
+
+        Assert.Equal(expected, drawn);
+    }
+
+    [Fact]
+    public void A_slowed_texture_camera_draws_at_once_when_it_comes_back()
+    {
+        using var host = new HeadlessHost();
+        World w = host.World;
+        Add<Camera>(w, "main", Vector3.Zero);
+        Camera minimap = Add<Camera>(w, "minimap", Vector3.Zero, c => { c.TargetWidth = c.TargetHeight = 16; c.DrawsPerSecond = 2; });
+        Assert.NotNull(Frame(host).Of(minimap));
+        Assert.Null(Frame(host).Of(minimap));
+
+        minimap.Enabled = false;
+        Assert.Null(Frame(host).Of(minimap));
+        minimap.Enabled = true;
+        Assert.NotNull(Frame(host).Of(minimap));
+        Assert.Null(Frame(host).Of(minimap));
+    }
+
     [Fact]
     public void Without_a_camera_nothing_is_listed()
     {
@@ -158,6 +192,40 @@ public sealed class DrawListTests
         Assert.Equal(0.2f, worldBatch.Width);
         Assert.Equal(new Vector3(3, 2, 5), Vector3.Transform(route[2], screen.Lines.Single(l => l.Renderer == local).LocalToWorld));
         Assert.Equal([sign], screen.Texts);
+    }
+
+    [Fact]
+    public void A_camera_leaves_out_what_its_picture_would_show_smaller_than_its_smallest_drawn_size()
+    {
+        using var host = new HeadlessHost();
+        World w = host.World;
+        // A map 100 pixels tall over 10 metres: 10 pixels a metre, and nothing under 2 pixels.
+        Camera map = Add<Camera>(w, "map", new Vector3(0, 50, 0), c =>
+        {
+            c.Orthographic = true;
+            c.OrthographicSize = 5;
+            c.TargetWidth = c.TargetHeight = 100;
+            c.SmallestDrawnSize = 2;
+        });
+        map.Transform.Rotation = MathUtil.Euler(new Vector3(90, 0, 0));
+        // The screen: 720 pixels over a 90° view, 360 pixels a metre at one metre ahead; nothing under 4 pixels.
+        Add<Camera>(w, "eye", Vector3.Zero, c => { c.FieldOfView = 90; c.SmallestDrawnSize = 4; });
+        Add<MeshRenderer>(w, "pebble", Vector3.Zero, r => r.Shape = PrimitiveShape.Sphere).Transform.LocalScale = Vector3.One * 0.15f;
+        Add<MeshRenderer>(w, "crate", new Vector3(1, 0, 0), r => r.Shape = PrimitiveShape.Sphere).Transform.LocalScale = Vector3.One * 0.25f;
+        // 0.17 m across: 6 pixels at 10 m ahead of the eye, 3 at 20 m, where it still shades what lies under it.
+        Add<MeshRenderer>(w, "near post", new Vector3(0, 0, 10)).Transform.LocalScale = Vector3.One * 0.1f;
+        Add<MeshRenderer>(w, "far post", new Vector3(0, 0, 20)).Transform.LocalScale = Vector3.One * 0.1f;
+        Add<MeshRenderer>(w, "house", new Vector3(2, 0, 2), r => r.Shape = PrimitiveShape.Box).Transform.LocalScale = Vector3.One * 3f;
+        Add<WorldText>(w, "small print", Vector3.Zero, t => { t.Text = "FARM"; t.CharacterSize = 0.15f; });
+        Add<WorldText>(w, "big sign", new Vector3(0, 0, 1), t => { t.Text = "DEPOT"; t.CharacterSize = 0.25f; });
+
+        FrameDrawList frame = Frame(host);
+
+        Assert.Equal(["crate", "house"], Names(frame.Of(map)!.Opaque).Order());
+        Assert.Equal(["big sign"], frame.Of(map)!.Texts.Select(t => t.Name));
+        Assert.DoesNotContain("far post", Names(frame.Screen!.Opaque));
+        Assert.Contains("near post", Names(frame.Screen!.Opaque));
+        Assert.Contains("far post", Names(frame.Screen!.ShadowCasters));
     }
 
     [Fact]
