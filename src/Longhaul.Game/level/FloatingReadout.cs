@@ -56,7 +56,7 @@ public sealed class FloatingReadout : Behaviour
         {
             return;
         }
-        float metresPerScreen = 2f * at.Z * MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float metresPerScreen = camera.ViewHeightAt(at.Z);
         text.CharacterSize = MathF.Min(largest, MathF.Max(0.01f, screenShare * metresPerScreen));
         float lineHeight = text.CharacterSize / metresPerScreen * screen.Y;
         float width = lineHeight * CharacterWidth * text.Text.Length;

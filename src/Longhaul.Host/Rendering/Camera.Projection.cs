@@ -29,6 +29,13 @@ public sealed partial class Camera
         ? Projection.Orthographic(OrthographicSize, Aspect, NearClip, DrawnFarClip)
         : Projection.Perspective(FieldOfView, Aspect, NearClip, DrawnFarClip);
 
+    /// <summary>
+    /// Metres the view's full height spans <paramref name="depth"/> metres in front of the camera (an orthographic
+    /// view spans the same at every depth): what a world size must be to take a given share of the picture.
+    /// </summary>
+    public float ViewHeightAt(float depth) =>
+        Orthographic ? OrthographicSize * 2f : 2f * depth * MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+
     /// <summary>World-to-view matrix of one eye of a stereo pair (the mono eye is the camera itself).</summary>
     public Matrix4x4 GetStereoViewMatrix(StereoEye eye) =>
         WorldToCameraMatrix * Matrix4x4.CreateTranslation(EyeOffset(eye), 0f, 0f);

@@ -22,6 +22,10 @@ public sealed class TruckSceneHudTests
         Assert.False(speedPanel.Enabled);
         Assert.True(prompt.IsShown);
         Assert.Equal("Press E to get in", prompt.Text);
+        // Beside the door a line of it takes no more than 4 % of the screen's height, however close the eye is.
+        Camera eye = level.World.Rendering.MainCamera!;
+        float depth = eye.WorldToViewportPoint(prompt.Transform.Position).Z;
+        Assert.InRange(prompt.CharacterSize / eye.ViewHeightAt(depth), 0.01f, 0.0401f);
 
         level.Press(Key.E);
         Assert.Same(level.Car, level.Vehicles.ActiveVehicle);
