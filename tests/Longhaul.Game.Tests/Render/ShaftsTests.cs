@@ -141,7 +141,9 @@ public class ShaftsTests
     public void ASkyThatFollowsDayAndNightShowsTheSunsShaftsByDayAndTheMoonsAtNight()
     {
         using var scene = new RenderScene();
+        (scene.Sky.useSunShafts, scene.Sky.useMoonShafts) = (false, true);
         scene.Sky.shaftsFollowDayAndNight = true;
+        Assert.True(scene.Sky.useSunShafts && !scene.Sky.useMoonShafts); // switched at once, not at the next sunrise
         scene.Pipeline.Build([new SunShaftsFeature(), new MoonShaftsFeature()]);
         int Composites() => scene.Frame().Count(s => s.Kind == RenderCommandKind.Blit && s.Material != null && s.Pass is 0 or 4);
 
