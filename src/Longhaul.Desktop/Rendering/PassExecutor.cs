@@ -160,7 +160,7 @@ internal sealed class PassExecutor : IDisposable
                 Rlgl.LoadIdentity();
                 break;
             case RenderCommandKind.SetPass:
-                if (Program(c.Material, c.Pass) is { } program)
+                if (Program(ShaderOf(c.Material), c.Pass) is { } program)
                 {
                     Raylib.BeginShaderMode(program);
                     Apply(program);
@@ -200,14 +200,22 @@ internal sealed class PassExecutor : IDisposable
         {
             return;
         }
-        Shader? program = c.Material is { IsDestroyed: false } material ? Program(material, c.Pass) : null;
+        Host.Rendering.Pipeline.Shader? shader = ShaderOf(c.Material);
+        PassBlend blend = shader != null && c.Pass >= 0 && c.Pass < shader.PassCount ? shader.PassBlends[c.Pass] : PassBlend.Replace;
+        Shader? program = Program(shader, c.Pass);
+        if (program == null && blend != PassBlend.Replace)
+        {
+            // A pass that lays its colour over the picture and did not compile lays nothing: drawn as a plain copy,
+            // it would replace the picture.
+            return;
+        }
         if (program == null && origin.Id != 0 && GpuCopy.TryCopy(origin, destination))
         {
             return;
         }
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(destination);
-        Rlgl.DisableColorBlend();
+        PassBlending.Begin(blend);
         if (program is { } p)
         {
             Raylib.BeginShaderMode(p);
@@ -222,18 +230,15 @@ internal sealed class PassExecutor : IDisposable
             Raylib.EndShaderMode();
         }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        PassBlending.End(blend);
         Raylib.EndTextureMode();
     }
 
-    private Shader? Program(Host.Rendering.Material? material, int pass)
-    {
-        if (material == null || library?.Find(material.Shader) is not { } shader)
-        {
-            return null;
-        }
-        return shaders.Get(library, shader, pass, keywords, keywordsVersion);
-    }
+    private Host.Rendering.Pipeline.Shader? ShaderOf(Host.Rendering.Material? material) =>
+        material is { IsDestroyed: false } ? library?.Find(material.Shader) : null;
+
+    private Shader? Program(Host.Rendering.Pipeline.Shader? shader, int pass) =>
+        shader == null || library == null ? null : shaders.Get(library, shader, pass, keywords, keywordsVersion);
 
     private void Apply(Shader program)
     {
