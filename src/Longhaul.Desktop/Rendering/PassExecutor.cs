@@ -33,6 +33,7 @@ internal sealed class PassExecutor : IDisposable
     private int keywordsVersion;
     private RenderTexture2D immediateTarget;
     private PassSurface surface;
+    private RenderTexture2D ownPictureCopy;
     private bool reportedMissing;
 
     public PassExecutor(HostLog log)
@@ -196,12 +197,13 @@ internal sealed class PassExecutor : IDisposable
         RenderTexture2D origin = Surface(c.Source);
         Texture2D source = origin.Texture;
         RenderTexture2D destination = Target(c.Destination);
-        if (source.Id == 0 || destination.Id == 0 || source.Id == destination.Texture.Id)
+        if (source.Id == 0 || destination.Id == 0)
         {
             return;
         }
         Host.Rendering.Pipeline.Shader? shader = ShaderOf(c.Material);
-        PassBlend blend = shader != null && c.Pass >= 0 && c.Pass < shader.PassCount ? shader.PassBlends[c.Pass] : PassBlend.Replace;
+        ShaderPass pass = shader != null && c.Pass >= 0 && c.Pass < shader.PassCount ? shader.Passes[c.Pass] : default;
+        PassBlend blend = pass.Blend;
         Shader? program = Program(shader, c.Pass);
         if (program == null && blend != PassBlend.Replace)
         {
@@ -209,7 +211,16 @@ internal sealed class PassExecutor : IDisposable
             // it would replace the picture.
             return;
         }
-        if (program == null && origin.Id != 0 && GpuCopy.TryCopy(origin, destination))
+        if (source.Id == destination.Texture.Id)
+        {
+            // Only a pass that reads the picture at the pixel it writes may draw over its own source; a copy onto
+            // itself changes nothing.
+            if (program == null || !pass.InPlace || !TryReadOwnPicture(origin, ref source))
+            {
+                return;
+            }
+        }
+        else if (program == null && origin.Id != 0 && GpuCopy.TryCopy(origin, destination))
         {
             return;
         }
@@ -232,6 +243,37 @@ internal sealed class PassExecutor : IDisposable
         Rlgl.DrawRenderBatchActive();
         PassBlending.End(blend);
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// Lets a pass read the picture it draws over: behind a texture barrier the picture itself, else a copy of it
+    /// (<paramref name="source"/> becomes the copy); false when neither can be had.
+    /// </summary>
+    private bool TryReadOwnPicture(RenderTexture2D picture, ref Texture2D source)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (TextureBarrier.TryIssue())
+        {
+            return true;
+        }
+        if (ownPictureCopy.Texture.Width != picture.Texture.Width || ownPictureCopy.Texture.Height != picture.Texture.Height)
+        {
+            if (ownPictureCopy.Id != 0)
+            {
+                GpuTarget.Unload(ownPictureCopy);
+                ownPictureCopy = default;
+            }
+            try
+            {
+                ownPictureCopy = GpuTarget.Make(picture.Texture.Width, picture.Texture.Height, depth: false, "a copy of the picture");
+            }
+            catch (InvalidOperationException)
+            {
+                return false;
+            }
+        }
+        source = ownPictureCopy.Texture;
+        return GpuCopy.TryCopy(picture, ownPictureCopy);
     }
 
     private Host.Rendering.Pipeline.Shader? ShaderOf(Host.Rendering.Material? material) =>
@@ -306,6 +348,10 @@ internal sealed class PassExecutor : IDisposable
 
     public void Dispose()
     {
+        if (ownPictureCopy.Id != 0)
+        {
+            GpuTarget.Unload(ownPictureCopy);
+        }
         shaders.Dispose();
         targets.Dispose();
     }

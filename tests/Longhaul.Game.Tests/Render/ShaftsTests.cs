@@ -88,7 +88,7 @@ public class ShaftsTests
 
         // A composite that replaced the picture would show the shafts alone; an extraction or blur that blended
         // would pile every frame's shafts onto the last.
-        Assert.Equal([PassBlend.Screen, PassBlend.Replace, PassBlend.Replace, PassBlend.Replace, PassBlend.Add], shafts.PassBlends);
+        Assert.Equal([PassBlend.Screen, PassBlend.Replace, PassBlend.Replace, PassBlend.Replace, PassBlend.Add], shafts.Passes.Select(p => p.Blend));
         Assert.DoesNotContain(log.Recent, e => e.Level == LogLevel.Error);
     }
 

@@ -14,13 +14,20 @@ public sealed class ShaderLibraryTests : IDisposable
     }
 
     [Fact]
-    public void APassIsItsFileOrAFileWithABlend()
+    public void APassIsItsFileOrAFileWithABlendAndWhetherItDrawsInPlace()
     {
-        (ShaderLibrary library, HostLog log) = Load("""["a.fs", { "file": "b.fs" }, { "file": "a.fs", "blend": "screen" }, { "file": "b.fs", "blend": "add" }, { "file": "a.fs", "blend": "replace" }]""");
+        (ShaderLibrary library, HostLog log) = Load("""
+            ["a.fs", { "file": "b.fs" }, { "file": "a.fs", "blend": "screen" }, { "file": "b.fs", "blend": "add", "inPlace": false },
+             { "file": "a.fs", "blend": "replace", "inPlace": true }]
+            """);
 
         Shader shader = library.Find("Glow")!;
+        Assert.Equal(
+        [
+            new ShaderPass("a.fs"), new ShaderPass("b.fs"), new ShaderPass("a.fs", PassBlend.Screen), new ShaderPass("b.fs", PassBlend.Add),
+            new ShaderPass("a.fs", PassBlend.Replace, InPlace: true),
+        ], shader.Passes);
         Assert.Equal(["a.fs", "b.fs", "a.fs", "b.fs", "a.fs"], shader.PassFiles);
-        Assert.Equal([PassBlend.Replace, PassBlend.Replace, PassBlend.Screen, PassBlend.Add, PassBlend.Replace], shader.PassBlends);
         Assert.Equal(0, log.ErrorCount);
     }
 
@@ -28,6 +35,7 @@ public sealed class ShaderLibraryTests : IDisposable
     [InlineData("""["a.fs", { "file": "b.fs", "blend": "multiply" }]""", "$.shaders[0].passes[1].blend must be \"replace\", \"screen\" or \"add\".")]
     [InlineData("""[{ "file": "a.fs", "blend": 1 }]""", "$.shaders[0].passes[0].blend must be")]
     [InlineData("""[{ "file": "a.fs", "blend": "Screen" }]""", "$.shaders[0].passes[0].blend must be")]
+    [InlineData("""[{ "file": "a.fs", "inPlace": "yes" }]""", "$.shaders[0].passes[0].inPlace must be true or false.")]
     [InlineData("""[{ "blend": "add" }]""", "$.shaders[0].passes[0].file must name a fragment file")]
     [InlineData("""[{ "file": "missing.fs" }]""", "$.shaders[0].passes[0].file must name a fragment file")]
     [InlineData("""[{ "file": "../a.fs" }]""", "$.shaders[0].passes[0].file must name a fragment file")]

@@ -6,22 +6,22 @@ namespace Longhaul.Host.Rendering.Pipeline;
 /// </summary>
 public sealed class Shader
 {
-    internal Shader(string name, IReadOnlyList<string> passFiles, IReadOnlyList<PassBlend> passBlends)
+    internal Shader(string name, IReadOnlyList<ShaderPass> passes)
     {
         Name = name;
-        PassFiles = passFiles;
-        PassBlends = passBlends;
+        Passes = passes;
+        PassFiles = [.. passes.Select(p => p.File)];
     }
 
     /// <summary>The name materials and lookups use ("Longhaul/Effects/Copy").</summary>
     public string Name { get; }
 
+    /// <summary>The passes; pass i is entry i.</summary>
+    public IReadOnlyList<ShaderPass> Passes { get; }
+
     /// <summary>The fragment program of each pass, by file name under assets/shaders; pass i is entry i.</summary>
     public IReadOnlyList<string> PassFiles { get; }
 
-    /// <summary>How a blit through pass i meets its destination; entry i belongs to pass i.</summary>
-    public IReadOnlyList<PassBlend> PassBlends { get; }
-
     /// <summary>How many passes the shader has.</summary>
-    public int PassCount => PassFiles.Count;
+    public int PassCount => Passes.Count;
 }

@@ -5,10 +5,11 @@ namespace Longhaul.Host.Rendering.Pipeline;
 
 /// <summary>
 /// The screen shaders a world can look up by name, read from <c>shaders/shaders.json</c> under the assets folder:
-/// <c>{ "shaders": [ { "name": "...", "passes": ["a.fs", { "file": "b.fs", "blend": "screen" }] } ] }</c>: a pass is its
-/// fragment file, or the file with the way a blit through it meets its destination ("replace", the default,
-/// "screen" or "add"). A missing or damaged manifest leaves the library empty and says why in the log, so lookups
-/// find nothing and effects stay off.
+/// <c>{ "shaders": [ { "name": "...", "passes": ["a.fs", { "file": "b.fs", "blend": "screen", "inPlace": false }] } ] }</c>:
+/// a pass is its fragment file, or the file with the way a blit through it meets its destination ("replace", the
+/// default, "screen" or "add") and whether it reads the picture only at the pixel it writes (see
+/// <see cref="ShaderPass.InPlace"/>). A missing or damaged manifest leaves the library empty and says why in the log,
+/// so lookups find nothing and effects stay off.
 /// </summary>
 public sealed class ShaderLibrary
 {
@@ -27,21 +28,17 @@ public sealed class ShaderLibrary
     public Shader? Find(string name) => shaders.GetValueOrDefault(name);
 
     /// <summary>Adds a shader (tests, or code that makes its own); a name registered again is replaced.</summary>
-    public Shader Register(string name, params string[] passFiles) => Register(name, passFiles, [.. passFiles.Select(_ => PassBlend.Replace)]);
+    public Shader Register(string name, params string[] passFiles) => Register(name, [.. passFiles.Select(f => new ShaderPass(f))]);
 
-    /// <summary>Adds a shader whose pass i is drawn from <paramref name="passFiles"/>[i] with <paramref name="passBlends"/>[i].</summary>
-    public Shader Register(string name, IReadOnlyList<string> passFiles, IReadOnlyList<PassBlend> passBlends)
+    /// <summary>Adds a shader with the passes given; a name registered again is replaced.</summary>
+    public Shader Register(string name, IReadOnlyList<ShaderPass> passes)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        if (passFiles.Count == 0)
+        if (passes.Count == 0)
         {
-            throw new ArgumentException($"The shader '{name}' needs at least one pass.", nameof(passFiles));
+            throw new ArgumentException($"The shader '{name}' needs at least one pass.", nameof(passes));
         }
-        if (passBlends.Count != passFiles.Count)
-        {
-            throw new ArgumentException($"The shader '{name}' needs one blend for each of its {passFiles.Count} passes.", nameof(passBlends));
-        }
-        var shader = new Shader(name, passFiles, passBlends);
+        var shader = new Shader(name, passes);
         shaders[name] = shader;
         return shader;
     }
@@ -86,8 +83,7 @@ public sealed class ShaderLibrary
             log.Error($"{path}: {at} needs a \"name\" and a non-empty \"passes\" list of fragment files.");
             return;
         }
-        var files = new List<string>();
-        var blends = new List<PassBlend>();
+        var read = new List<ShaderPass>();
         int p = 0;
         foreach (JsonElement pass in passes.EnumerateArray())
         {
@@ -112,10 +108,19 @@ public sealed class ShaderLibrary
                 log.Error($"{path}: {passAt}.blend must be \"replace\", \"screen\" or \"add\".");
                 return;
             }
-            files.Add(file);
-            blends.Add(blend);
+            bool inPlace = false;
+            if (described && pass.TryGetProperty("inPlace", out JsonElement inPlaceValue))
+            {
+                if (inPlaceValue.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+                {
+                    log.Error($"{path}: {passAt}.inPlace must be true or false.");
+                    return;
+                }
+                inPlace = inPlaceValue.GetBoolean();
+            }
+            read.Add(new ShaderPass(file, blend, inPlace));
         }
-        Register(shaderName, files, blends);
+        Register(shaderName, read);
     }
 
     private static string? StringOf(JsonElement value) => value.ValueKind == JsonValueKind.String ? value.GetString() : null;
