@@ -29,6 +29,9 @@ internal static class DockingRun
             rig.Car.steerLateralAcceleration = 1000f;
             rig.Car.highSpeedSteerRate = rig.Car.steerRate;
             rig.Car.steerCurve = 1f;
+            // A held key reached the full ask in a third of a second, and the wheels came back at the rate they went.
+            rig.Car.keySteerBuildTime = 1f / 3f;
+            rig.Car.centringRate = rig.Car.steerRate;
         }
         ScriptedInput keys = rig.Host.Input;
         Key? held = null;

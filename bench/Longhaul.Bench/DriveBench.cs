@@ -50,7 +50,7 @@ internal static class DriveBench
         Row("docked heading, degrees", docked.HeadingDegrees, "-", "-");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"driving with the trailer allocates {bytes:F1} bytes per frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"result: accel_0_50_s={accel:F1} top_speed_kmh={topSpeed:F1} brake_50_0_m={braking:F1} fuel_l_per_km={fuel:F2} hitch_gap_mm={gap:F2} parked_speed_ms={parked:F3} roll_kmh={Kmh(Earliest(rollEmpty, rollLoaded))} roll_kmh_empty={Kmh(rollEmpty)} roll_kmh_loaded={Kmh(rollLoaded)} docking_corrections={docked.Corrections} docking_corrections_uneased={dockedUnEased.Corrections}"));
+            $"result: accel_0_50_s={accel:F1} top_speed_kmh={topSpeed:F1} brake_50_0_m={braking:F1} fuel_l_per_km={fuel:F2} hitch_gap_mm={gap:F2} parked_speed_ms={parked:F3} roll_kmh={Kmh(Earliest(rollEmpty, rollLoaded))} roll_kmh_empty={Kmh(rollEmpty)} roll_kmh_loaded={Kmh(rollLoaded)} docking_corrections={docked.Corrections} docking_corrections_uneased={dockedUnEased.Corrections} docking_offset_m={docked.OffsetMetres:F2} docking_heading_deg={docked.HeadingDegrees:F2}"));
         return 0;
     }
 

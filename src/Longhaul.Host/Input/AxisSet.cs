@@ -5,25 +5,21 @@ internal sealed class AxisSet
 {
     private readonly InputMap map;
     private readonly float[] smoothed;
-    private readonly float[] values;
-    private readonly float[] raws;
+    private readonly float[,] readings;
 
     public AxisSet(InputMap map)
     {
         this.map = map;
         smoothed = new float[map.Axes.Count];
-        values = new float[map.Axes.Count];
-        raws = new float[map.Axes.Count];
+        readings = new float[map.Axes.Count, Enum.GetValues<AxisReading>().Length];
     }
 
-    public float Value(int i) => values[i];
-
-    public float Raw(int i) => raws[i];
+    public float Read(int i, AxisReading what) => readings[i, (int)what];
 
     /// <summary>Advances the key smoothing by <paramref name="dt"/> unscaled seconds, so menus still move while the game is paused.</summary>
     public void Update(InputState input, float dt)
     {
-        for (int i = 0; i < values.Length; i++)
+        for (int i = 0; i < map.Axes.Count; i++)
         {
             InputAxisDefinition a = map.Axes[i];
             float keys = (AnyHeld(input, a.Positive) ? 1f : 0f) - (AnyHeld(input, a.Negative) ? 1f : 0f);
@@ -43,8 +39,10 @@ internal sealed class AxisSet
             smoothed[i] = s;
             float analog = Analog(input, a);
             float sign = a.Invert ? -1f : 1f;
-            values[i] = sign * (MathF.Abs(analog) > MathF.Abs(s) ? analog : s);
-            raws[i] = sign * (keys != 0f ? keys : analog);
+            readings[i, (int)AxisReading.Value] = sign * (MathF.Abs(analog) > MathF.Abs(s) ? analog : s);
+            readings[i, (int)AxisReading.Raw] = sign * (keys != 0f ? keys : analog);
+            readings[i, (int)AxisReading.Keys] = sign * keys;
+            readings[i, (int)AxisReading.Analog] = sign * analog;
         }
     }
 

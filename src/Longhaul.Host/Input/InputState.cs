@@ -137,18 +137,19 @@ public sealed class InputState
 
     /// <summary>A named axis this frame: smoothed keys, or the gamepad or mouse value (-1..1 for keys and sticks).</summary>
     /// <returns>0 for a name the map does not have (reported once in the log).</returns>
-    public float GetAxis(string name)
-    {
-        int i = Map.IndexOfAxis(name);
-        return i >= 0 ? axes.Value(i) : Unknown(name, "axis");
-    }
+    public float GetAxis(string name) => Axis(name, AxisReading.Value);
 
     /// <summary>A named axis without key smoothing: -1, 0 or 1 from the keys, else the analogue value.</summary>
-    public float GetAxisRaw(string name)
-    {
-        int i = Map.IndexOfAxis(name);
-        return i >= 0 ? axes.Raw(i) : Unknown(name, "axis");
-    }
+    public float GetAxisRaw(string name) => Axis(name, AxisReading.Raw);
+
+    /// <summary>
+    /// The direction the keys of a named axis are held this frame, without smoothing: -1, 0 or 1 (0 also when both
+    /// directions are held). For a game that shapes a key's hold itself rather than take the axis's glide.
+    /// </summary>
+    public float GetAxisKeys(string name) => Axis(name, AxisReading.Keys);
+
+    /// <summary>The gamepad or mouse part of a named axis this frame (after the dead zone), leaving its keys out.</summary>
+    public float GetAxisAnalog(string name) => Axis(name, AxisReading.Analog);
 
     /// <summary>A named button is held: any of its keys, gamepad buttons, or mouse buttons (unless the press went to the UI).</summary>
     public bool GetButton(string name) => Button(name, held: true, edgeDown: false);
@@ -220,6 +221,12 @@ public sealed class InputState
             }
         }
         return false;
+    }
+
+    private float Axis(string name, AxisReading what)
+    {
+        int i = Map.IndexOfAxis(name);
+        return i >= 0 ? axes.Read(i, what) : Unknown(name, "axis");
     }
 
     private float Unknown(string name, string kind)

@@ -6,6 +6,8 @@ public partial class CarController
     private const float DefaultWheelbase = 4f;
 
     private float? wheelbase;
+    private float steerAngle;
+    private SteerKeyHold keyHold;
 
     /// <summary>
     /// The steering lock in degrees at <paramref name="speedKmh"/>: it falls linearly to the high-speed lock, and no
@@ -22,6 +24,9 @@ public partial class CarController
     /// <summary>Degrees per second the road wheels turn at <paramref name="speedKmh"/>: slower the faster the vehicle goes.</summary>
     public float SteerRateAt(float speedKmh) => MathUtil.Lerp(steerRate, highSpeedSteerRate, MathF.Abs(speedKmh) / steerFalloffSpeed);
 
+    /// <summary>Degrees per second the road wheels turn back toward the middle at <paramref name="speedKmh"/>.</summary>
+    public float CentringRateAt(float speedKmh) => MathUtil.Lerp(centringRate, highSpeedSteerRate, MathF.Abs(speedKmh) / steerFalloffSpeed);
+
     /// <summary>
     /// Metres from the steering axles to the middle of the others, from where the wheels sit; 4 m until the wheels
     /// are known or when all or none of them steer.
@@ -37,5 +42,15 @@ public partial class CarController
             float? measured = axles.Count > 0 ? Axle.Wheelbase(axles, Transform) : null;
             return measured > 0.5f ? (wheelbase = measured).Value : DefaultWheelbase;
         }
+    }
+
+    /// <summary>Turns the wheels one step toward what the driver asks: a held key by how long it is held, a stick by how far.</summary>
+    private void SteerWheels(float speedKmh, float dt)
+    {
+        float limit = SteerLimitAt(speedKmh);
+        float fromKeys = keyHold.Ask(input.SteerKeys, limit > 0f ? steerAngle / limit : 0f, dt, keySteerBuildTime, steerCurve);
+        float fromStick = MathF.CopySign(MathF.Pow(MathF.Abs(input.Steer), steerCurve), input.Steer);
+        float ask = MathF.Abs(fromKeys) >= MathF.Abs(fromStick) ? fromKeys : fromStick;
+        steerAngle = SteeringRack.Turn(steerAngle, ask * limit, SteerRateAt(speedKmh) * dt, CentringRateAt(speedKmh) * dt);
     }
 }

@@ -116,11 +116,19 @@ public partial class CarController : Behaviour
     public float steerLateralAcceleration = 3f;
 
     /// <summary>
-    /// How the steering input maps to the lock: the input's size to this power, so a short tap of a key (whose axis
-    /// ramps up while held) or a small push of a stick turns the wheels a little and a held key turns them fully.
+    /// How the steering input maps to the lock: the input's size to this power, so a short tap of a key (whose input
+    /// grows over <see cref="keySteerBuildTime"/> while held) or a small push of a stick turns the wheels a little and
+    /// a held key turns them fully.
     /// </summary>
     [Range(1, 3)]
     public float steerCurve = 2f;
+
+    /// <summary>
+    /// Seconds a steering key or on-screen steering button is held before it asks for the full lock; until then it
+    /// asks for the share held along <see cref="steerCurve"/>. A stick asks for what it is pushed at once.
+    /// </summary>
+    [Positive]
+    public float keySteerBuildTime = 0.5f;
 
     /// <summary>Degrees per second the road wheels turn toward the asked angle at walking pace.</summary>
     [Positive]
@@ -129,6 +137,14 @@ public partial class CarController : Behaviour
     /// <summary>Degrees per second the road wheels turn at <see cref="steerFalloffSpeed"/> and above: a key held at speed eases the wheels in.</summary>
     [Positive]
     public float highSpeedSteerRate = 12f;
+
+    /// <summary>
+    /// Degrees per second the road wheels turn back toward the middle at walking pace when less lock is asked (a key
+    /// let go, a stick eased back), so a tap does not leave them turned; it falls with speed to
+    /// <see cref="highSpeedSteerRate"/> as the steer rate does.
+    /// </summary>
+    [Positive]
+    public float centringRate = 140f;
 
     /// <summary>Drag coefficient times frontal area, m²: the air holds back with ½·ρ·this·v² (none by default; a truck has about 6).</summary>
     [NotNegative]
@@ -157,7 +173,6 @@ public partial class CarController : Behaviour
     private float? fuel;
     private bool lowBeamsOn;
     private DrivingInput input = DrivingInput.Parked;
-    private float steerAngle;
 
     /// <summary>Litres in the tank, 0..capacity; the game may read and write it. At 0 the engine stalls.</summary>
     public float Fuel
@@ -292,8 +307,7 @@ public partial class CarController : Behaviour
         engine.Update(rating, EngineRunning, coupled, command.Throttle, dt);
         BurnFuel(engine.FuelPerSecond(rating, EngineRunning) * dt);
 
-        float target = MathF.CopySign(MathF.Pow(MathF.Abs(input.Steer), steerCurve), input.Steer) * SteerLimitAt(speed * 3.6f);
-        steerAngle = MathUtil.MoveTowards(steerAngle, target, SteerRateAt(speed * 3.6f) * dt);
+        SteerWheels(speed * 3.6f, dt);
         float brake = command.Brake * brakeTorque;
         float hold = input.HandBrake ? handBrakeTorque : 0f;
         ApplyToWheels(driven.Count, engine.Torque * ratio * drivelineEfficiency, brake, hold);

@@ -75,8 +75,8 @@ public class MobileControlsTests
     {
         { DrivingButtonAction.Throttle, new DrivingInput(1f, 0f, 0f, false) },
         { DrivingButtonAction.Brake, new DrivingInput(0f, 1f, 0f, false) },
-        { DrivingButtonAction.Left, new DrivingInput(0f, 0f, -1f, false) },
-        { DrivingButtonAction.Right, new DrivingInput(0f, 0f, 1f, false) },
+        { DrivingButtonAction.Left, new DrivingInput(0f, 0f, 0f, false, SteerKeys: -1f) },
+        { DrivingButtonAction.Right, new DrivingInput(0f, 0f, 0f, false, SteerKeys: 1f) },
         { DrivingButtonAction.HandBrake, new DrivingInput(0f, 0f, 0f, true) },
     };
 

@@ -11,6 +11,7 @@ public class VehicleLevelDataTests
     [InlineData("""{ "CarController": { "fuelCapacity": 0 } }""", "$.objects[0].components[0].CarController.fuelCapacity: expected a number greater than 0, got 0")]
     [InlineData("""{ "CarController": { "gearRatios": [5, 0, 1] } }""", "$.objects[0].components[0].CarController.gearRatios[1]: expected a number greater than 0, got 0")]
     [InlineData("""{ "CarController": { "reverseGearRatio": 0 } }""", "CarController.reverseGearRatio: expected a number greater than 0")]
+    [InlineData("""{ "CarController": { "keySteerBuildTime": 0 } }""", "CarController.keySteerBuildTime: expected a number greater than 0")]
     [InlineData("""{ "WheelCollider": { "Radius": 0 } }""", "$.objects[0].components[0].WheelCollider.Radius: expected a number greater than 0, got 0")]
     [InlineData("""{ "WheelCollider": { "Radius": -0.4 } }""", "WheelCollider.Radius: expected a number greater than 0, got -0.4")]
     public void OutOfRangeSettingsAreALoadErrorNamingTheObjectAndField(string component, string expected)

@@ -58,6 +58,28 @@ public sealed class AxisTests
         Assert.Equal(0f, input.GetAxis("Mouse X"));
     }
 
+    /// <summary>The keys' direction comes at once, without the glide, and apart from the stick's value.</summary>
+    [Theory]
+    [InlineData("D", 0f, 1f, 0f)]
+    [InlineData("A", -0.595f, -1f, -0.5f)]
+    [InlineData("A+D", 0f, 0f, 0f)]
+    [InlineData("-", 1f, 0f, 1f)]
+    public void An_axis_reports_its_keys_and_its_analogue_part_apart(string keys, float stick, float expectedKeys, float expectedAnalog)
+    {
+        using var host = new HeadlessHost();
+        foreach (string key in keys.Split('+'))
+        {
+            if (key != "-")
+            {
+                host.Input.Hold(Enum.Parse<Key>(key));
+            }
+        }
+        host.Input.LeftStick = new Vector2(stick, 0);
+        host.RunFrames(1);
+        Assert.Equal(expectedKeys, host.World.Input.GetAxisKeys("Horizontal"));
+        Assert.Equal(expectedAnalog, host.World.Input.GetAxisAnalog("Horizontal"), 3);
+    }
+
     [Theory]
     [InlineData(0.1f, 0f)]
     [InlineData(1f, 1f)]
