@@ -14,8 +14,6 @@ namespace Longhaul.Bench;
 /// </summary>
 internal static class StartupBench
 {
-    private const string FirstFrameLine = "Screenshot saved to";
-
     public static int Run(string[] args)
     {
         int rounds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 7;
@@ -43,15 +41,21 @@ internal static class StartupBench
             FirstFrameMs(buildTreeStart, scratch);
             var publishedMs = new List<double>();
             var buildTreeMs = new List<double>();
+            var publishedSteps = new Dictionary<string, List<double>>();
             for (int r = 0; r < rounds; r++)
             {
-                publishedMs.Add(FirstFrameMs(publishedStart, scratch));
-                buildTreeMs.Add(FirstFrameMs(buildTreeStart, scratch));
+                (double ms, string line) = FirstFrameMs(publishedStart, scratch);
+                publishedMs.Add(ms);
+                AddMilestones(line, publishedSteps);
+                buildTreeMs.Add(FirstFrameMs(buildTreeStart, scratch).Ms);
             }
             double p = Median(publishedMs);
             double b = Median(buildTreeMs);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"first frame from process start, median of {rounds}: published {p:F0} ms (fastest {publishedMs[0]:F0}), build tree {b:F0} ms (fastest {buildTreeMs[0]:F0})"));
+            Console.WriteLine("published, as the game reports it, median s after the process started: " +
+                string.Join(", ", publishedSteps.Select(s => (Step: s.Key, At: Median(s.Value))).OrderBy(s => s.At)
+                    .Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.Step} {s.At:F2}"))));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"result: published_first_frame_ms={p:F0} build_tree_first_frame_ms={b:F0} published_to_build_tree={p / b:F2}"));
             return 0;
@@ -132,8 +136,45 @@ internal static class StartupBench
         }
     }
 
-    /// <summary>Milliseconds from starting the game until it reports the first frame saved; the game then exits.</summary>
-    private static double FirstFrameMs(ProcessStartInfo game, string scratch)
+    /// <summary>
+    /// The game's milestones in its first-frame line ("First frame shown 0.42 s after the process started (window
+    /// open at 0.21 s, …)."), each added to its step's list, the first frame as "first frame".
+    /// </summary>
+    private static void AddMilestones(string line, Dictionary<string, List<double>> steps)
+    {
+        int at = line.IndexOf(WindowRunner.FirstFrameLine, StringComparison.Ordinal);
+        string[] words = line[(at + WindowRunner.FirstFrameLine.Length)..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        Add("first frame", words[0]);
+        int open = line.IndexOf('(', at);
+        int close = line.LastIndexOf(')');
+        if (open < 0 || close < open)
+        {
+            return;
+        }
+        foreach (string step in line[(open + 1)..close].Split(", "))
+        {
+            int split = step.LastIndexOf(" at ", StringComparison.Ordinal);
+            if (split > 0)
+            {
+                Add(step[..split], step[(split + 4)..].Split(' ')[0]);
+            }
+        }
+
+        void Add(string step, string seconds)
+        {
+            if (!steps.TryGetValue(step, out List<double>? list))
+            {
+                steps[step] = list = [];
+            }
+            list.Add(double.Parse(seconds, CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>
+    /// Milliseconds from starting the game until it reports its first frame shown, and that line; the game then
+    /// exits. No screenshot is asked for: encoding the PNG (≈100 ms) is no part of a player's start.
+    /// </summary>
+    private static (double Ms, string Line) FirstFrameMs(ProcessStartInfo game, string scratch)
     {
         string run = Path.Combine(scratch, Guid.NewGuid().ToString("N"));
         var start = new ProcessStartInfo(game.FileName) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -141,7 +182,7 @@ internal static class StartupBench
         {
             start.ArgumentList.Add(a);
         }
-        foreach (string a in (string[])["--frames", "1", "--screenshot", Path.Combine(run, "first.png"), "--data-dir", Path.Combine(run, "data")])
+        foreach (string a in (string[])["--frames", "1", "--data-dir", Path.Combine(run, "data")])
         {
             start.ArgumentList.Add(a);
         }
@@ -149,11 +190,13 @@ internal static class StartupBench
         using Process process = Process.Start(start) ?? throw new InvalidOperationException($"{game.FileName} did not start.");
         Task<string> errors = process.StandardError.ReadToEndAsync();
         double firstFrame = double.NaN;
+        string firstFrameLine = "";
         while (process.StandardOutput.ReadLine() is string line)
         {
-            if (double.IsNaN(firstFrame) && line.Contains(FirstFrameLine, StringComparison.Ordinal))
+            if (double.IsNaN(firstFrame) && line.Contains(WindowRunner.FirstFrameLine, StringComparison.Ordinal))
             {
                 firstFrame = clock.Elapsed.TotalMilliseconds;
+                firstFrameLine = line;
             }
         }
         process.WaitForExit();
@@ -161,7 +204,7 @@ internal static class StartupBench
         {
             throw new InvalidOperationException($"{game.FileName} exited with {process.ExitCode} before its first frame: {errors.Result}");
         }
-        return firstFrame;
+        return (firstFrame, firstFrameLine);
     }
 
     private static string RepositoryRoot()

@@ -5,8 +5,10 @@ namespace Longhaul.Desktop.Launch;
 /// <summary>
 /// Opening a window without a working X display or OpenGL makes the native window library crash, so we look
 /// first. Its window system is X11 only: a Wayland desktop works through XWayland, which sets DISPLAY.
+/// The look keeps its connection to the display until disposed: a virtual display resets when its last client
+/// leaves, and the window, opening right after, must not meet it resetting.
 /// </summary>
-internal static partial class DisplayCheck
+internal sealed partial class DisplayCheck : IDisposable
 {
     public const string NoDisplayMessage = "no display: set DISPLAY or run under xvfb-run";
 
@@ -16,8 +18,25 @@ internal static partial class DisplayCheck
     private const string X11Library = "libX11.so.6";
     private const string OpenGlLibrary = "libGL.so.1";
 
+    private nint x11;
+    private nint connection;
+
+    private DisplayCheck()
+    {
+    }
+
     /// <summary>Why no window can open here, or none when one can.</summary>
-    public static string? Problem()
+    public string? Problem { get; private set; }
+
+    /// <summary>Looks at the display the window would open on.</summary>
+    public static DisplayCheck Run()
+    {
+        var check = new DisplayCheck();
+        check.Problem = check.Look();
+        return check;
+    }
+
+    private string? Look()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
@@ -28,20 +47,14 @@ internal static partial class DisplayCheck
         {
             return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ? NoDisplayMessage : WaylandOnlyMessage;
         }
-        if (!NativeLibrary.TryLoad(X11Library, out nint x11))
+        if (!NativeLibrary.TryLoad(X11Library, out x11))
         {
             return $"no display: {X11Library} is missing (install the packages the README lists)";
         }
-        try
+        connection = XOpenDisplay(display);
+        if (connection == 0)
         {
-            if (!CanOpen(display))
-            {
-                return $"no display: the X display \"{display}\" does not answer; start it or run under xvfb-run";
-            }
-        }
-        finally
-        {
-            NativeLibrary.Free(x11);
+            return $"no display: the X display \"{display}\" does not answer; start it or run under xvfb-run";
         }
         if (!NativeLibrary.TryLoad(OpenGlLibrary, out nint gl))
         {
@@ -51,15 +64,19 @@ internal static partial class DisplayCheck
         return null;
     }
 
-    private static bool CanOpen(string display)
+    /// <summary>Closes the look's connection to the display (once the window has its own).</summary>
+    public void Dispose()
     {
-        nint connection = XOpenDisplay(display);
-        if (connection == 0)
+        if (connection != 0)
         {
-            return false;
+            _ = XCloseDisplay(connection);
+            connection = 0;
         }
-        _ = XCloseDisplay(connection);
-        return true;
+        if (x11 != 0)
+        {
+            NativeLibrary.Free(x11);
+            x11 = 0;
+        }
     }
 
     [LibraryImport(X11Library, StringMarshalling = StringMarshalling.Utf8)]

@@ -27,15 +27,16 @@ internal static class GameLauncher
         }
         using var log = new HostLog(writeToConsole: true);
         var scenes = new SceneFileSource(assetsRoot, log);
-        IPreparedScene? startScene = ChooseStartScene(options, scenes, Path.Combine(assetsRoot, "scenes"), error, out int exitCode);
+        StartSceneCheck? startScene = ChooseStartScene(options, scenes, Path.Combine(assetsRoot, "scenes"), error, out int exitCode);
         if (startScene == null)
         {
             return exitCode;
         }
-        if (!options.Headless && DisplayCheck.Problem() is string problem)
+        using DisplayCheck? display = options.Headless ? null : DisplayCheck.Run();
+        // A level that fails its checks is named before any other problem, as when it was checked first.
+        if (display?.Problem is string problem)
         {
-            error.WriteLine(problem);
-            return ExitCodes.Usage;
+            return startScene.Wait(error) == null ? ExitCodes.Failure : Refuse(error, problem, ExitCodes.Usage);
         }
         string dataDir;
         try
@@ -44,22 +45,36 @@ internal static class GameLauncher
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"The data folder cannot be made: {e.Message}");
-            return ExitCodes.Failure;
+            return startScene.Wait(error) == null ? ExitCodes.Failure : Refuse(error, $"The data folder cannot be made: {e.Message}", ExitCodes.Failure);
         }
         log.OpenFile(dataDir);
-        var setup = new GameSetup
+        var store = new PersistentStore(Path.Combine(dataDir, PersistentStore.FileName), log);
+        GameSetup SetupFor(IPreparedScene scene) => new()
         {
             AssetsRoot = assetsRoot,
             DataDirectory = dataDir,
             Log = log,
-            Store = new PersistentStore(Path.Combine(dataDir, PersistentStore.FileName), log),
+            Store = store,
             Scenes = scenes,
-            StartScene = startScene,
+            StartScene = scene,
         };
+        if (replay == null && !options.Headless)
+        {
+            return WindowRunner.Run(startScene, SetupFor, display!, options, error);
+        }
+        if (startScene.Wait(error) is not { } checkedScene)
+        {
+            return ExitCodes.Failure;
+        }
+        GameSetup setup = SetupFor(checkedScene);
         return replay != null ? ReplayRunner.Run(setup, replay, options.Replay!, output, error)
-            : options.Headless ? HeadlessRunner.Run(setup, options.FrameLimit ?? LaunchOptions.DefaultFrameCount, output)
-            : WindowRunner.Run(setup, options, error);
+            : HeadlessRunner.Run(setup, options.FrameLimit ?? LaunchOptions.DefaultFrameCount, output);
+    }
+
+    private static int Refuse(TextWriter error, string problem, int exitCode)
+    {
+        error.WriteLine(problem);
+        return exitCode;
     }
 
     private static int Replay(LaunchOptions options, TextWriter output, TextWriter error)
@@ -87,8 +102,11 @@ internal static class GameLauncher
         return Run(options with { Scene = replay.Scene, DataDirectory = folder, Headless = true }, output, error, replay);
     }
 
-    /// <summary>The scene to start with, read and checked before any window opens; none with the exit code when there is none.</summary>
-    private static IPreparedScene? ChooseStartScene(LaunchOptions options, SceneFileSource scenes, string scenesDir, TextWriter error, out int exitCode)
+    /// <summary>
+    /// The scene to start with, its check begun (it completes before any window shows); none with the exit code when
+    /// there is no such scene.
+    /// </summary>
+    private static StartSceneCheck? ChooseStartScene(LaunchOptions options, SceneFileSource scenes, string scenesDir, TextWriter error, out int exitCode)
     {
         exitCode = ExitCodes.Success;
         if (options.Scene != null && !scenes.HasScene(options.Scene))
@@ -109,16 +127,7 @@ internal static class GameLauncher
             exitCode = ExitCodes.Failure;
             return null;
         }
-        try
-        {
-            // Prepare checks the whole file without making anything, so a broken level fails before a window opens.
-            return scenes.Prepare(name);
-        }
-        catch (SceneLoadException e)
-        {
-            error.WriteLine(e.Message);
-            exitCode = ExitCodes.Failure;
-            return null;
-        }
+        // The check reads the whole file without making anything, so a broken level fails before a window shows.
+        return StartSceneCheck.Begin(scenes, name);
     }
 }

@@ -18,8 +18,38 @@ internal static class WindowRunner
     /// <summary>How the log line that times the first frame begins (the start-up benchmarks look for it).</summary>
     public const string FirstFrameLine = "First frame shown";
 
-    public static int Run(GameSetup setup, LaunchOptions options, TextWriter error)
+    /// <summary>
+    /// Opens the window hidden while <paramref name="startScene"/> is checked, so that neither waits for the other;
+    /// it shows once the scene passed (a broken level is reported without a window ever showing) and runs the game.
+    /// <paramref name="display"/>'s connection is closed once the window has its own.
+    /// </summary>
+    public static int Run(StartSceneCheck startScene, Func<IPreparedScene, GameSetup> setupFor, DisplayCheck display, LaunchOptions options, TextWriter error)
     {
+        var milestones = new StartupMilestones();
+        bool opened = OpenWindow(options.Width, options.Height, options.Fullscreen, hidden: true);
+        display.Dispose();
+        milestones.Reach("window open");
+        if (startScene.Wait(error) is not { } scene)
+        {
+            if (opened)
+            {
+                Raylib.CloseWindow();
+            }
+            return ExitCodes.Failure;
+        }
+        if (!opened)
+        {
+            error.WriteLine("The window could not be opened (is an OpenGL 3.3 driver installed? see README).");
+            return ExitCodes.Failure;
+        }
+        milestones.Reach("level checked", startScene.FinishedAt);
+        GameSetup setup = setupFor(scene);
+        if (WindowSizeCheck.Problem() is string tooLarge)
+        {
+            Raylib.CloseWindow();
+            error.WriteLine(tooLarge);
+            return ExitCodes.Usage;
+        }
         InputRecorder? recorder = null;
         if (options.Record != null)
         {
@@ -29,29 +59,20 @@ internal static class WindowRunner
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                Raylib.CloseWindow();
                 error.WriteLine($"The recording {options.Record} cannot be written: {e.Message}");
                 return ExitCodes.Failure;
             }
         }
         using (recorder)
         {
-            return Run(setup, options, error, recorder);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            return Run(setup, options, error, recorder, milestones);
         }
     }
 
-    private static int Run(GameSetup setup, LaunchOptions options, TextWriter error, InputRecorder? recorder)
+    private static int Run(GameSetup setup, LaunchOptions options, TextWriter error, InputRecorder? recorder, StartupMilestones milestones)
     {
-        if (!OpenWindow(options.Width, options.Height, options.Fullscreen))
-        {
-            error.WriteLine("The window could not be opened (is an OpenGL 3.3 driver installed? see README).");
-            return ExitCodes.Failure;
-        }
-        if (WindowSizeCheck.Problem() is string tooLarge)
-        {
-            Raylib.CloseWindow();
-            error.WriteLine(tooLarge);
-            return ExitCodes.Usage;
-        }
         // Escape belongs to the game (it pauses); only the window's close button ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         try
@@ -60,8 +81,10 @@ internal static class WindowRunner
             using World world = setup.CreateWorld(device, recorder ?? (IInputSource)new RaylibInputSource(), RaylibAudioDevice.Open(setup.Log));
             device.DebugPhysics = world.Physics;
             RaylibAudioDevice.AddDecoders(world.Audio);
+            milestones.Reach("world made");
             world.Scenes.LoadSceneNow(setup.StartScene);
-            RunLoop(world, device, setup, options, recorder);
+            milestones.Reach("scene loaded");
+            RunLoop(world, device, setup, options, recorder, milestones);
             if (recorder != null)
             {
                 ulong state = WorldStateHash.Of(world);
@@ -87,8 +110,11 @@ internal static class WindowRunner
         return ExitCodes.Success;
     }
 
-    /// <summary>Opens the game's window; a size of 0 with <paramref name="fullscreen"/> takes the monitor's own.</summary>
-    public static bool OpenWindow(int width, int height, bool fullscreen)
+    /// <summary>
+    /// Opens the game's window; a size of 0 with <paramref name="fullscreen"/> takes the monitor's own. A
+    /// <paramref name="hidden"/> window (full screen ones always show) shows when its hidden state is cleared.
+    /// </summary>
+    public static bool OpenWindow(int width, int height, bool fullscreen, bool hidden = false)
     {
         // No multisampling on the window: it would smooth only the GUI drawn over the finished scene picture and
         // costs a fifth of the frame on a software rasteriser; the scene's edges are smoothed in the compositor.
@@ -97,6 +123,10 @@ internal static class WindowRunner
         {
             flags |= ConfigFlags.FullscreenMode;
         }
+        if (hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         // A size of 0 makes raylib take the monitor's own: full screen means the desktop's resolution.
@@ -104,7 +134,7 @@ internal static class WindowRunner
         return Raylib.IsWindowReady();
     }
 
-    private static void RunLoop(World world, RaylibGraphicsDevice device, GameSetup setup, LaunchOptions options, InputRecorder? recorder)
+    private static void RunLoop(World world, RaylibGraphicsDevice device, GameSetup setup, LaunchOptions options, InputRecorder? recorder, StartupMilestones milestones)
     {
         int? limit = options.FrameLimit;
         var window = new WindowSettings(options.WindowGiven, world.Settings.Current);
@@ -135,8 +165,7 @@ internal static class WindowRunner
             frames++;
             if (frames == 1)
             {
-                setup.Log.Info(string.Create(CultureInfo.InvariantCulture,
-                    $"{FirstFrameLine} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.00} s after the process started."));
+                setup.Log.Info(milestones.FirstFrameShown());
                 // The first frame compiles shaders and loads textures; the rate that matters is the steady one.
                 clock.Start();
                 allocatedAfterFirst = GC.GetAllocatedBytesForCurrentThread();

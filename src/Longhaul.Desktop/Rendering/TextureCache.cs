@@ -76,6 +76,9 @@ internal sealed class TextureCache : IDisposable
             log.Warning($"The texture {path} could not be read or is larger than {MaxSide} pixels a side; drawing plain colour instead.");
             return White;
         }
+        // Ground textures are seen at grazing angles: without mipmaps they shimmer. They are made here, not by the
+        // driver: the software renderer's first mipmap build compiles a program, ≈100 ms of the first frame.
+        Raylib.ImageMipmaps(ref image);
         Texture2D texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (!Raylib.IsTextureValid(texture))
@@ -83,8 +86,6 @@ internal sealed class TextureCache : IDisposable
             log.Warning($"The texture {path} could not be read; drawing plain colour instead.");
             return White;
         }
-        // Ground textures are seen at grazing angles: without mipmaps they shimmer.
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;

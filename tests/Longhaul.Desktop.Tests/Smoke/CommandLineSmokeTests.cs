@@ -51,7 +51,14 @@ public class CommandLineSmokeTests
     [Theory]
     [InlineData("{ \"objects\": [ { \"name\": \"x\", \"components\": [ { \"NoSuchComponent\": {} } ] } ] }")]
     [InlineData("{ \"objects\": [ ")]
-    public void AStartSceneThatFailsItsChecksIsReportedWithCode1(string sceneJson)
+    public void AStartSceneThatFailsItsChecksIsReportedWithCode1(string sceneJson) => AssertBrokenStartSceneReported(sceneJson, "--headless");
+
+    /// <summary>With a display the level is checked while the window opens hidden: the failure reads the same.</summary>
+    [WindowFact]
+    public void AStartSceneThatFailsItsChecksIsReportedWithCode1WhileTheWindowOpens() =>
+        AssertBrokenStartSceneReported("{ \"objects\": [ ", "--frames", "1");
+
+    private static void AssertBrokenStartSceneReported(string sceneJson, params string[] arguments)
     {
         string assets = Path.Combine(Path.GetTempPath(), $"longhaul-assets-{Guid.NewGuid():N}");
         Directory.CreateDirectory(Path.Combine(assets, "scenes"));
@@ -59,9 +66,10 @@ public class CommandLineSmokeTests
         {
             File.WriteAllText(Path.Combine(assets, "scenes", "build.json"), "{ \"scenes\": [\"broken\"] }");
             File.WriteAllText(Path.Combine(assets, "scenes", "broken.scene.json"), sceneJson);
-            LonghaulProcess.Result r = LonghaulProcess.Run(["--headless"], new Dictionary<string, string?> { ["LONGHAUL_ASSETS"] = assets });
+            LonghaulProcess.Result r = LonghaulProcess.Run(arguments, new Dictionary<string, string?> { ["LONGHAUL_ASSETS"] = assets });
             Assert.Equal(1, r.ExitCode);
             Assert.Contains("broken.scene.json", r.Error, StringComparison.Ordinal);
+            Assert.DoesNotContain("Unhandled exception", r.Error, StringComparison.Ordinal);
         }
         finally
         {
