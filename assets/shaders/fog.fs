@@ -5,7 +5,7 @@
 // the fog above the fog layer, so the horizon greys while the sky overhead stays clear.
 in vec2 fragTexCoord;
 
-uniform sampler2D texture0;            // the picture, gamma-encoded
+uniform sampler2D texture0;            // the picture, gamma-encoded, the size of the destination
 uniform sampler2D _CameraDepthTexture; // window depth 0..1, 1 where nothing was drawn
 uniform vec4 _ProjectionParams;        // x near, y far (metres)
 uniform vec4 _FogColor;                // linear
@@ -44,7 +44,8 @@ float layer(float y)
 
 void main()
 {
-    vec4 scene = texture(texture0, fragTexCoord);
+    // The picture is read only at this pixel, so the pass may draw straight over it (see shaders.json).
+    vec4 scene = texelFetch(texture0, ivec2(gl_FragCoord.xy), 0);
     float depth = texture(_CameraDepthTexture, fragTexCoord).r;
     vec4 ndc = vec4(fragTexCoord * 2.0 - 1.0, min(depth, 0.999999) * 2.0 - 1.0, 1.0);
     vec4 view = _LeftViewFromScreen * ndc;

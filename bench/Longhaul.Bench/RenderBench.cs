@@ -19,7 +19,8 @@ namespace Longhaul.Bench;
 /// The game's window frame on truck_scene at 1280×720 against a bare raylib program drawing the same meshes with the
 /// same lit shader. After the intro is skipped the camera circles the rig on the same path in both; the game runs with
 /// its screen effects off, with fog, with shafts at each resolution, with everything on, with FXAA and with MSAA 4×
-/// (shadows off in all of these, as in the bare program) and at the medium and high presets. Each variant says how
+/// (shadows off in all of these, as in the bare program) and at the medium and high presets; the shafts follow the
+/// sky's day-and-night rule as in the level (by the bench's morning light, the sun's only). Each variant says how
 /// many draw calls its meshes took (in every camera and the shadow map; instancing makes them fewer than the meshes).
 /// Rounds alternate so every variant sees the same machine. Ends
 /// with the published game's first frame from process start. Needs an X display.
@@ -150,9 +151,14 @@ internal static class RenderBench
         void Use(Variant variant)
         {
             liteSky.postEffectFog = variant.Fog;
-            // The level keeps both bodies' shafts on, day and night: a shafts variant runs both, as the game does.
-            sky.useSunShafts = variant.Shafts;
-            sky.useMoonShafts = variant.Shafts;
+            // The depot level lets the sky switch the shafts, the sun's by day and the moon's at night: a shafts
+            // variant leaves that to the sky's own rule, so it pays for the one body the game draws.
+            sky.shaftsFollowDayAndNight = variant.Shafts;
+            if (!variant.Shafts)
+            {
+                sky.useSunShafts = false;
+                sky.useMoonShafts = false;
+            }
             sky.lightShafts.resolution = variant.Resolution;
             device.AntiAliasing = variant.Smoothing;
             device.Shadows = variant.Shadows;

@@ -33,6 +33,7 @@ internal sealed class PassExecutor : IDisposable
     private int keywordsVersion;
     private RenderTexture2D immediateTarget;
     private PassSurface surface;
+    private RenderTexture2D ownPictureCopy;
     private bool reportedMissing;
 
     public PassExecutor(HostLog log)
@@ -160,7 +161,7 @@ internal sealed class PassExecutor : IDisposable
                 Rlgl.LoadIdentity();
                 break;
             case RenderCommandKind.SetPass:
-                if (Program(c.Material, c.Pass) is { } program)
+                if (Program(ShaderOf(c.Material), c.Pass) is { } program)
                 {
                     Raylib.BeginShaderMode(program);
                     Apply(program);
@@ -196,18 +197,36 @@ internal sealed class PassExecutor : IDisposable
         RenderTexture2D origin = Surface(c.Source);
         Texture2D source = origin.Texture;
         RenderTexture2D destination = Target(c.Destination);
-        if (source.Id == 0 || destination.Id == 0 || source.Id == destination.Texture.Id)
+        if (source.Id == 0 || destination.Id == 0)
         {
             return;
         }
-        Shader? program = c.Material is { IsDestroyed: false } material ? Program(material, c.Pass) : null;
-        if (program == null && origin.Id != 0 && GpuCopy.TryCopy(origin, destination))
+        Host.Rendering.Pipeline.Shader? shader = ShaderOf(c.Material);
+        ShaderPass pass = shader != null && c.Pass >= 0 && c.Pass < shader.PassCount ? shader.Passes[c.Pass] : default;
+        PassBlend blend = pass.Blend;
+        Shader? program = Program(shader, c.Pass);
+        if (program == null && blend != PassBlend.Replace)
+        {
+            // A pass that lays its colour over the picture and did not compile lays nothing: drawn as a plain copy,
+            // it would replace the picture.
+            return;
+        }
+        if (source.Id == destination.Texture.Id)
+        {
+            // Only a pass that reads the picture at the pixel it writes may draw over its own source; a copy onto
+            // itself changes nothing.
+            if (program == null || !pass.InPlace || !TryReadOwnPicture(origin, ref source))
+            {
+                return;
+            }
+        }
+        else if (program == null && origin.Id != 0 && GpuCopy.TryCopy(origin, destination))
         {
             return;
         }
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(destination);
-        Rlgl.DisableColorBlend();
+        PassBlending.Begin(blend);
         if (program is { } p)
         {
             Raylib.BeginShaderMode(p);
@@ -222,18 +241,46 @@ internal sealed class PassExecutor : IDisposable
             Raylib.EndShaderMode();
         }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        PassBlending.End(blend);
         Raylib.EndTextureMode();
     }
 
-    private Shader? Program(Host.Rendering.Material? material, int pass)
+    /// <summary>
+    /// Lets a pass read the picture it draws over: behind a texture barrier the picture itself, else a copy of it
+    /// (<paramref name="source"/> becomes the copy); false when neither can be had.
+    /// </summary>
+    private bool TryReadOwnPicture(RenderTexture2D picture, ref Texture2D source)
     {
-        if (material == null || library?.Find(material.Shader) is not { } shader)
+        Rlgl.DrawRenderBatchActive();
+        if (TextureBarrier.TryIssue())
         {
-            return null;
+            return true;
         }
-        return shaders.Get(library, shader, pass, keywords, keywordsVersion);
+        if (ownPictureCopy.Texture.Width != picture.Texture.Width || ownPictureCopy.Texture.Height != picture.Texture.Height)
+        {
+            if (ownPictureCopy.Id != 0)
+            {
+                GpuTarget.Unload(ownPictureCopy);
+                ownPictureCopy = default;
+            }
+            try
+            {
+                ownPictureCopy = GpuTarget.Make(picture.Texture.Width, picture.Texture.Height, depth: false, "a copy of the picture");
+            }
+            catch (InvalidOperationException)
+            {
+                return false;
+            }
+        }
+        source = ownPictureCopy.Texture;
+        return GpuCopy.TryCopy(picture, ownPictureCopy);
     }
+
+    private Host.Rendering.Pipeline.Shader? ShaderOf(Host.Rendering.Material? material) =>
+        material is { IsDestroyed: false } ? library?.Find(material.Shader) : null;
+
+    private Shader? Program(Host.Rendering.Pipeline.Shader? shader, int pass) =>
+        shader == null || library == null ? null : shaders.Get(library, shader, pass, keywords, keywordsVersion);
 
     private void Apply(Shader program)
     {
@@ -301,6 +348,10 @@ internal sealed class PassExecutor : IDisposable
 
     public void Dispose()
     {
+        if (ownPictureCopy.Id != 0)
+        {
+            GpuTarget.Unload(ownPictureCopy);
+        }
         shaders.Dispose();
         targets.Dispose();
     }

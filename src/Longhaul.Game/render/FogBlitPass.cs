@@ -5,8 +5,8 @@ namespace Longhaul.Game.Render;
 
 /// <summary>
 /// Redraws a target through a material's shader pass: into a separate destination, or, when the destination is
-/// the camera's own target, back into the source by way of a temporary texture (so the shader reads the picture
-/// it replaces).
+/// the camera's own target, back into the source: straight over it when the pass reads the picture only at the
+/// pixel it writes, otherwise by way of a temporary texture (so the shader reads the picture it replaces).
 /// </summary>
 public sealed class FogBlitPass : RenderPass
 {
@@ -17,6 +17,7 @@ public sealed class FogBlitPass : RenderPass
 
     private RenderTargetHandle m_TemporaryColorTexture;
     private readonly string m_ProfilerTag;
+    private bool tookTemporary;
 
     public FogBlitPass(RenderPassEvent renderPassEvent, Material? blitMaterial, int blitShaderPassIndex, string tag)
     {
@@ -45,11 +46,16 @@ public sealed class FogBlitPass : RenderPass
         CommandListPool pool = context.Pipeline.CommandLists;
         CommandList cmd = pool.Get(m_ProfilerTag);
         RenderTextureDescriptor opaqueDesc = renderingData.CameraTargetDescriptor with { DepthBufferBits = 0 };
-        if (destination == RenderTargetHandle.CameraTarget)
+        if (destination == RenderTargetHandle.CameraTarget && DrawsInPlace(context.Pipeline.Shaders))
+        {
+            cmd.Blit(source, source, blitMaterial, blitShaderPassIndex);
+        }
+        else if (destination == RenderTargetHandle.CameraTarget)
         {
             cmd.GetTemporaryRT(m_TemporaryColorTexture.Id, opaqueDesc, filterMode);
             cmd.Blit(source, m_TemporaryColorTexture.Identifier(), blitMaterial, blitShaderPassIndex);
             cmd.Blit(m_TemporaryColorTexture.Identifier(), source);
+            tookTemporary = true;
         }
         else
         {
@@ -61,9 +67,14 @@ public sealed class FogBlitPass : RenderPass
 
     public override void FrameCleanup(CommandList cmd)
     {
-        if (destination == RenderTargetHandle.CameraTarget)
+        if (tookTemporary)
         {
             cmd.ReleaseTemporaryRT(m_TemporaryColorTexture.Id);
+            tookTemporary = false;
         }
     }
+
+    private bool DrawsInPlace(ShaderLibrary shaders) =>
+        blitMaterial != null && shaders.Find(blitMaterial.Shader) is { } shader &&
+        blitShaderPassIndex >= 0 && blitShaderPassIndex < shader.PassCount && shader.Passes[blitShaderPassIndex].InPlace;
 }

@@ -5,9 +5,11 @@ using Longhaul.Packages.Sky;
 namespace Longhaul.Game.Render;
 
 /// <summary>
-/// Light shafts from one light for one camera: the picture is copied, its bright parts near the light are kept in
-/// a low-resolution texture, blurred radially toward the light in a few ping-pong iterations of growing radius, and
-/// laid over the picture with a screen or an additive blend.
+/// Light shafts from one light for one camera: the bright parts of the picture near the light are kept in a
+/// low-resolution texture (its one-texel border black), blurred radially toward the light in a few ping-pong
+/// iterations of growing radius, and laid over the picture by the composite pass's screen or additive blend. A light
+/// that can add nothing to the picture (behind the camera, too far outside the view to reach it, or black) costs no
+/// drawing at all.
 /// </summary>
 public sealed class ShaftsBlitPass : RenderPass
 {
@@ -27,18 +29,14 @@ public sealed class ShaftsBlitPass : RenderPass
     /// <summary>The shafts material: its passes 2 (extraction), 1 (radial blur), 0 (screen) and 4 (additive) are drawn.</summary>
     public Material blitMaterial;
 
-    /// <summary>The border material: every pass of it clears the shaft texture's one-texel border.</summary>
-    public Material clearMaterial;
-
     /// <summary>Blur iterations; every execution clamps it to 1..4 and keeps the clamped value.</summary>
     public int radialBlurIterations = 2;
 
-    public ShaftsBlitPass(RenderPassEvent renderPassEvent, Material blitMaterial, Material clearMaterial)
+    public ShaftsBlitPass(RenderPassEvent renderPassEvent, Material blitMaterial)
     {
         radialBlurIterations = 2;
         this.renderPassEvent = renderPassEvent;
         this.blitMaterial = blitMaterial;
-        this.clearMaterial = clearMaterial;
     }
 
     private RenderTargetIdentifier source { get; set; }
@@ -59,6 +57,18 @@ public sealed class ShaftsBlitPass : RenderPass
         {
             return;
         }
+        radialBlurIterations = Math.Clamp(radialBlurIterations, 1, 4);
+        Vector3 p = lightSource is { SceneObject.IsDestroyed: false }
+            ? myCam.WorldToViewportPoint(lightSource.Position)
+            : new Vector3(0.5f, 0.5f, 0f);
+        RenderTextureDescriptor camera = renderingData.CameraTargetDescriptor;
+        Vector4 color = p.Z >= 0f
+            ? new Vector4(clr.R, clr.G, clr.B, clr.A) * shafts.intensity
+            : Vector4.Zero;
+        if (!CanAddLight(p, color, camera, shafts.maxRadius))
+        {
+            return;
+        }
         RenderPipeline pipeline = context.Pipeline;
         ImmediateGraphics gfx = pipeline.Immediate;
         CommandList cmd = pipeline.CommandLists.Get("Light Shafts");
@@ -68,10 +78,6 @@ public sealed class ShaftsBlitPass : RenderPass
             ShaftsResolution.High => 1,
             _ => 4,
         };
-        Vector3 p = lightSource is { SceneObject.IsDestroyed: false }
-            ? myCam.WorldToViewportPoint(lightSource.Position)
-            : new Vector3(0.5f, 0.5f, 0f);
-        RenderTextureDescriptor camera = renderingData.CameraTargetDescriptor;
         var lowResolution = new RenderTextureDescriptor(camera.Width / divider, camera.Height / divider, RenderTextureFormat.Default, 0);
         (lrDepthBuffer, lrColorB) = LowResolutionPair(lowResolution);
 
@@ -85,15 +91,13 @@ public sealed class ShaftsBlitPass : RenderPass
         blitMaterial.SetVector("_SunPosition", sunPosition);
         blitMaterial.SetVector("_SunThreshold", threshold);
 
-        RenderTexture copy = pipeline.Textures.GetTemporary(camera with { ColorFormat = RenderTextureFormat.RgbaFloat, DepthBufferBits = 0 });
-        cmd.Blit(source, copy);
-        gfx.Blit(copy, lrDepthBuffer, blitMaterial, 2);
-        if (myCam.StereoActiveEye == StereoEye.Mono)
-        {
-            DrawBorder(gfx, lrDepthBuffer, clearMaterial);
-        }
+        // The extraction reads the picture itself and blacks out a one-texel border, which keeps the radial blur
+        // from dragging the picture's edge inward; an eye of a stereo pair draws no border.
+        cmd.SetGlobalVector("_ShaftsBorder", myCam.StereoActiveEye == StereoEye.Mono
+            ? new Vector4(1f / lrDepthBuffer.Width, 1f / lrDepthBuffer.Height, 0f, 0f)
+            : Vector4.Zero);
+        cmd.Blit(source, lrDepthBuffer, blitMaterial, 2);
 
-        radialBlurIterations = Math.Clamp(radialBlurIterations, 1, 4);
         float offset = b * 0.0013020834f;
         SetBlurRadius(cmd, offset);
         cmd.SetGlobalVector("_SunPosition", sunPosition);
@@ -107,15 +111,27 @@ public sealed class ShaftsBlitPass : RenderPass
             SetBlurRadius(cmd, (2 * i + 2) * 6f * b * BlurStep);
         }
 
-        Vector4 color = p.Z >= 0f
-            ? new Vector4(clr.R, clr.G, clr.B, clr.A) * shafts.intensity
-            : Vector4.Zero;
+        // The composite passes blend: the shafts go over the picture where it stands, without a copy of it.
         cmd.SetGlobalVector("_SunColor", color);
-        cmd.SetGlobalTexture("_ColorBuffer", lrDepthBuffer);
-        cmd.Blit(copy, source, blitMaterial, shafts.screenBlendMode == ShaftsScreenBlendMode.Screen ? 0 : 4);
-        pipeline.Textures.ReleaseTemporary(copy);
+        cmd.Blit(lrDepthBuffer, source, blitMaterial, shafts.screenBlendMode == ShaftsScreenBlendMode.Screen ? 0 : 4);
         context.ExecuteCommandList(cmd);
         pipeline.CommandLists.Release(cmd);
+    }
+
+    /// <summary>
+    /// False when the shafts would leave the picture as it is: a black shaft colour (a light behind the camera
+    /// gets one), or a light whose reach (<paramref name="maxRadius"/> view heights, as the extraction fades it)
+    /// ends before the nearest edge of the view.
+    /// </summary>
+    private static bool CanAddLight(Vector3 light, Vector4 color, RenderTextureDescriptor camera, float maxRadius)
+    {
+        if (color.X <= 0f && color.Y <= 0f && color.Z <= 0f)
+        {
+            return false;
+        }
+        float aspect = camera.Width / (float)Math.Max(camera.Height, 1);
+        var outside = new Vector2((light.X - Math.Clamp(light.X, 0f, 1f)) * aspect, light.Y - Math.Clamp(light.Y, 0f, 1f));
+        return outside.Length() < MathF.Max(maxRadius, 0.0001f);
     }
 
     private (RenderTexture A, RenderTexture B) LowResolutionPair(RenderTextureDescriptor size)
@@ -138,34 +154,5 @@ public sealed class ShaftsBlitPass : RenderPass
         var value = new Vector4(radius, radius, 0f, 0f);
         cmd.SetGlobalVector("_BlurRadius4", value);
         blitMaterial.SetVector("_BlurRadius4", value);
-    }
-
-    /// <summary>Clears a one-texel frame around <paramref name="dest"/> so the blur does not smear the picture's edge inward.</summary>
-    private static void DrawBorder(ImmediateGraphics gfx, RenderTexture dest, Material material)
-    {
-        gfx.SetRenderTarget(dest);
-        gfx.PushMatrix();
-        gfx.LoadOrtho();
-        for (int pass = 0; pass < material.PassCount; pass++)
-        {
-            gfx.SetPass(material, pass);
-            gfx.BeginQuads();
-            // The size is read for each strip: a texture may be remade between passes.
-            Strip(gfx, 0f, 0f, 1f / dest.Width, 1f);
-            Strip(gfx, 1f - 1f / dest.Width, 0f, 1f, 1f);
-            Strip(gfx, 0f, 0f, 1f, 1f / dest.Height);
-            Strip(gfx, 0f, 1f - 1f / dest.Height, 1f, 1f);
-            gfx.EndQuads();
-        }
-        gfx.PopMatrix();
-    }
-
-    // Corners bottom-left, bottom-right, top-right, top-left, with the texture turned as the clear shader expects.
-    private static void Strip(ImmediateGraphics gfx, float x0, float y0, float x1, float y1)
-    {
-        gfx.QuadVertex(new Vector2(0f, 1f), new Vector3(x0, y0, 0.1f));
-        gfx.QuadVertex(new Vector2(1f, 1f), new Vector3(x1, y0, 0.1f));
-        gfx.QuadVertex(new Vector2(1f, 0f), new Vector3(x1, y1, 0.1f));
-        gfx.QuadVertex(new Vector2(0f, 0f), new Vector3(x0, y1, 0.1f));
     }
 }

@@ -11,12 +11,10 @@ namespace Longhaul.Game.Render;
 public abstract class ShaftsFeature : RendererFeature
 {
     public const string ShaftsShader = "Nimbra/Effects/LightShafts";
-    public const string ClearShader = "Nimbra/Effects/ClearLightShafts";
 
     private ShaftsBlitPass? blitPass;
     private Camera? myCam;
     private Material? shaftsMaterial;
-    private Material? clearMaterial;
     private bool reportedMissingShader;
 
     /// <summary>The pass, once a sky existed when the feature was created.</summary>
@@ -35,19 +33,17 @@ public abstract class ShaftsFeature : RendererFeature
     public void CreateMaterialsAndTextures()
     {
         Shader? shafts = Pipeline.Shaders.Find(ShaftsShader);
-        Shader? clear = Pipeline.Shaders.Find(ClearShader);
-        if (shafts == null || clear == null)
+        if (shafts == null)
         {
-            // Without both shaders there is nothing to draw with; say so once and leave the feature idle.
+            // Without the shader there is nothing to draw with; say so once and leave the feature idle.
             if (!reportedMissingShader)
             {
                 reportedMissingShader = true;
-                Pipeline.World.Log.Warning($"{Name}: the shader \"{(shafts == null ? ShaftsShader : ClearShader)}\" is missing; no light shafts.");
+                Pipeline.World.Log.Warning($"{Name}: the shader \"{ShaftsShader}\" is missing; no light shafts.");
             }
             return;
         }
         shaftsMaterial = new Material(shafts);
-        clearMaterial = new Material(clear);
     }
 
     public override void Create()
@@ -58,9 +54,9 @@ public abstract class ShaftsFeature : RendererFeature
             return;
         }
         CreateMaterialsAndTextures();
-        if (shaftsMaterial != null && clearMaterial != null)
+        if (shaftsMaterial != null)
         {
-            blitPass = new ShaftsBlitPass(RenderPassEvent.AfterTransparents, shaftsMaterial, clearMaterial);
+            blitPass = new ShaftsBlitPass(RenderPassEvent.AfterTransparents, shaftsMaterial);
         }
     }
 

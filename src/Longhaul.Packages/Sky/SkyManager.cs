@@ -79,10 +79,19 @@ public sealed class SkyManager : Behaviour
     public bool useMoonShafts;
 
     /// <summary>
-    /// The sky switches the shafts itself: the sun's by day and the moon's at night (set at the start and at every
-    /// sunrise and sunset), so a level never pays for shafts from a body below the horizon.
+    /// The sky switches the shafts itself: the sun's by day and the moon's at night (set at the start, at every
+    /// sunrise and sunset, and at once when this is switched on), so a level never pays for shafts from a body below
+    /// the horizon.
     /// </summary>
-    public bool shaftsFollowDayAndNight;
+    public bool shaftsFollowDayAndNight
+    {
+        get;
+        set
+        {
+            field = value;
+            SwitchShafts();
+        }
+    }
 
     public LightShaftSettings lightShafts { get; set => field = value ?? new(); } = new();
 

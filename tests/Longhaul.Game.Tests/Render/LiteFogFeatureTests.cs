@@ -104,6 +104,20 @@ public class LiteFogFeatureTests
     }
 
     [Fact]
+    public void AFogPassThatReadsOnlyItsOwnPixelDrawsStraightOverTheCameraColourWithNoTemporary()
+    {
+        using var scene = new RenderScene();
+        scene.Pipeline.Shaders.Register(LiteFogFeature.FullFogShader, [new ShaderPass("fog.fs", InPlace: true)]);
+        scene.Build<LiteFogFeature>();
+
+        List<RenderCommand> steps = scene.Frame().Where(s => !s.Immediate).ToList();
+
+        RenderCommand blit = Assert.Single(steps);
+        Assert.True(IsFogBlit(blit));
+        Assert.Equal((RenderTargetIdentifier.CameraTarget, RenderTargetIdentifier.CameraTarget), (blit.Source, blit.Destination));
+    }
+
+    [Fact]
     public void ABlitIntoAnotherTargetIsOneDrawAndItsCleanupRecordsNothing()
     {
         using var scene = new RenderScene();

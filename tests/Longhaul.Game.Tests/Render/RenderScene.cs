@@ -26,7 +26,6 @@ internal sealed class RenderScene : IDisposable
         shaders.Register(LiteFogFeature.FullFogShader, "fog.fs");
         shaders.Register(LiteFogFeature.SimpleFogShader, "fog_simple.fs");
         shaders.Register(ShaftsFeature.ShaftsShader, "s0.fs", "s1.fs", "s2.fs", "s3.fs", "s4.fs");
-        shaders.Register(ShaftsFeature.ClearShader, "clear.fs");
     }
 
     public HeadlessHost Host { get; }

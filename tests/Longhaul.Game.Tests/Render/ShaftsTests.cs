@@ -15,16 +15,18 @@ public class ShaftsTests
     [InlineData(1001, 601, ShaftsResolution.Low, 250, 150)] // integer division
     public void LowResolutionTexturesFollowTheResolutionSetting(int width, int height, ShaftsResolution resolution, int w, int h)
     {
-        using var scene = new RenderScene(width, height);
+        using RenderScene scene = FacingTheSun(width, height);
         scene.Sky.lightShafts.resolution = resolution;
         scene.Build<SunShaftsFeature>();
 
         List<RenderCommand> steps = scene.Frame();
 
+        // The extraction reads the camera's picture itself, with no copy of it.
         RenderCommand extraction = steps.Single(s => s.Kind == RenderCommandKind.Blit && s.Pass == 2);
-        Assert.Equal((width, height, RenderTextureFormat.RgbaFloat), (extraction.Source.Texture!.Width, extraction.Source.Texture.Height, extraction.Source.Texture.Format));
+        Assert.Equal(RenderTargetIdentifier.CameraTarget, extraction.Source);
         Assert.Equal((w, h, RenderTextureFormat.Default, false), (extraction.Destination.Texture!.Width, extraction.Destination.Texture.Height,
             extraction.Destination.Texture.Format, extraction.Destination.Texture.HasDepth));
+        Assert.DoesNotContain(steps, s => s.Kind == RenderCommandKind.Blit && s.Material == null);
     }
 
     [Theory]
@@ -33,7 +35,7 @@ public class ShaftsTests
     [InlineData(7, new[] { 1f, 6f, 12f, 18f, 24f, 30f, 36f, 42f, 48f })] // clamped down to four
     public void EachBlurDrawSeesAGrowingRadius(int iterations, float[] radiiIn768ths)
     {
-        using var scene = new RenderScene();
+        using RenderScene scene = FacingTheSun();
         scene.Sky.lightShafts.blurRadius = 2f;
         SunShaftsFeature feature = scene.Build<SunShaftsFeature>();
         feature.Pass!.radialBlurIterations = iterations;
@@ -62,94 +64,117 @@ public class ShaftsTests
     [Theory]
     [InlineData(ShaftsScreenBlendMode.Screen, 0)]
     [InlineData(ShaftsScreenBlendMode.Add, 4)]
-    public void TheCompositeIsTheLastDrawAndItsPassFollowsTheBlendMode(ShaftsScreenBlendMode mode, int pass)
+    public void TheCompositeLaysTheBlurredShaftsOverThePictureThroughTheBlendModesPass(ShaftsScreenBlendMode mode, int pass)
     {
-        using var scene = new RenderScene();
+        using RenderScene scene = FacingTheSun();
         scene.Sky.lightShafts.screenBlendMode = mode;
         scene.Build<SunShaftsFeature>();
 
-        RenderCommand composite = scene.Frame().Last(s => s.Kind == RenderCommandKind.Blit);
+        List<RenderCommand> steps = scene.Frame();
 
-        Assert.Equal((pass, RenderTargetIdentifier.CameraTarget), (composite.Pass, composite.Destination));
+        RenderCommand extraction = steps.Single(s => s.Kind == RenderCommandKind.Blit && s.Pass == 2);
+        RenderCommand composite = steps.Last(s => s.Kind == RenderCommandKind.Blit);
+        Assert.Equal((pass, extraction.Destination, RenderTargetIdentifier.CameraTarget), (composite.Pass, composite.Source, composite.Destination));
+    }
+
+    [Fact]
+    public void TheShippedShadersBlendOnlyTheCompositesOverThePicture()
+    {
+        var library = new ShaderLibrary();
+        using var log = new HostLog();
+        library.Load(Path.Combine(Longhaul.Host.AssetLocator.FindAssetsRoot(), "shaders"), log);
+
+        Shader shafts = library.Find(ShaftsFeature.ShaftsShader)!;
+
+        // A composite that replaced the picture would show the shafts alone; an extraction or blur that blended
+        // would pile every frame's shafts onto the last.
+        Assert.Equal([PassBlend.Screen, PassBlend.Replace, PassBlend.Replace, PassBlend.Replace, PassBlend.Add], shafts.Passes.Select(p => p.Blend));
+        Assert.DoesNotContain(log.Recent, e => e.Level == LogLevel.Error);
     }
 
     [Theory]
-    [InlineData(StereoEye.Mono, 1)]
-    [InlineData(StereoEye.Left, 0)]
-    [InlineData(StereoEye.Right, 0)]
-    public void OnlyACameraWithoutStereoClearsTheBorder(StereoEye eye, int clears)
+    [InlineData(StereoEye.Mono, 1f / 640f, 1f / 360f)]
+    [InlineData(StereoEye.Left, 0f, 0f)]
+    [InlineData(StereoEye.Right, 0f, 0f)]
+    public void OnlyACameraWithoutStereoHasTheExtractionBlackenAOneTexelBorder(StereoEye eye, float x, float y)
     {
-        using var scene = new RenderScene();
+        using RenderScene scene = FacingTheSun(1280, 720);
         scene.Camera.StereoActiveEye = eye;
         scene.Build<SunShaftsFeature>();
 
         List<RenderCommand> steps = scene.Frame();
 
-        Assert.Equal(clears, steps.Count(s => s.Kind == RenderCommandKind.SetPass));
-        Assert.Equal(clears * 16, steps.Count(s => s.Kind == RenderCommandKind.QuadVertex));
+        int extraction = steps.FindIndex(s => s.Kind == RenderCommandKind.Blit && s.Pass == 2);
+        Assert.Equal(new Vector4(x, y, 0f, 0f), RenderScene.LastVector(steps.Take(extraction), "_ShaftsBorder"));
     }
 
-    [Fact]
-    public void TheBorderStripsAreOneTexelWide()
+    public static TheoryData<string, Vector3?, bool, bool> Lights => new()
     {
-        using var scene = new RenderScene(1280, 720);
-        scene.Build<SunShaftsFeature>();
+        // what, where the light stands (none: no light), black shaft colour, whether the shafts are drawn
+        { "ahead", new Vector3(0, 2, 50), false, true },
+        { "no light: the view centre", null, false, true },
+        { "behind the camera", new Vector3(0, 2, -50), false, false },
+        { "above the view, within reach", new Vector3(0, 2 + 1.6f * Up50, 50), false, true },
+        { "above the view, out of reach", new Vector3(0, 2 + 3f * Up50, 50), false, false },
+        { "beside the view, out of reach", new Vector3(3f * Up50 * 16f / 9f, 2, 50), false, false },
+        { "ahead, but black", new Vector3(0, 2, 50), true, false },
+    };
 
-        Vector3[] corners = [.. scene.Frame().Where(s => s.Kind == RenderCommandKind.QuadVertex).Select(s => s.Vertex)];
-
-        Assert.Equal(new Vector3(1f / 640f, 0f, 0.1f), corners[1]); // left strip, bottom right corner
-        Assert.Equal(new Vector3(0f, 1f - 1f / 360f, 0.1f), corners[12]); // top strip, first corner
-    }
-
-    [Fact]
-    public void ALightBehindTheCameraGivesNoShaftColourAndOneInItsPlaneStillDoes()
+    [Theory]
+    [MemberData(nameof(Lights))]
+    public void OnlyALightThatCanAddToThePictureCostsAnyDrawing(string what, Vector3? at, bool black, bool drawn)
     {
-        using var scene = new RenderScene();
+        using var scene = new RenderScene(); // the camera at (0, 2, 0) looks along +Z
         scene.Sky.lightShafts.intensity = 2f;
-        SceneObject behind = scene.World.CreateObject("Behind");
-        behind.Transform.Position = new Vector3(0, 2, -50);
+        scene.Sky.lightShafts.maxRadius = 0.75f;
+        SceneObject light = scene.World.CreateObject("Light");
+        light.Transform.Position = at ?? Vector3.Zero;
         ShaftsFeature feature = scene.Build<SunShaftsFeature>();
-        ShaftsBlitPass pass = feature.Pass!;
+        var color = black ? new Color(0f, 0f, 0f, 1f) : new Color(0.5f, 0.25f, 1f, 1f);
+        scene.Pipeline.Build([new FixedLight(feature.Pass!, at == null ? null : light.Transform, color)]);
 
-        List<RenderCommand> Run(Transform? light)
+        List<RenderCommand> steps = scene.Frame();
+
+        Assert.True(drawn == steps.Count > 0, what);
+        if (drawn)
         {
-            var single = new FixedLight(pass, light);
-            scene.Pipeline.Build([single]);
-            return scene.Frame();
+            Assert.Equal(new Vector4(1f, 0.5f, 2f, 2f), RenderScene.LastVector(steps, "_SunColor"));
         }
-
-        Assert.Equal(Vector4.Zero, RenderScene.LastVector(Run(behind.Transform), "_SunColor"));
-        Assert.Equal(new Vector4(1f, 0.5f, 2f, 2f), RenderScene.LastVector(Run(null), "_SunColor")); // no light: the view centre, z = 0
     }
 
     [Theory]
     [InlineData(CameraType.Preview, 0)]
     [InlineData(CameraType.SceneView, 0)]
     [InlineData(CameraType.Reflection, 0)]
-    [InlineData(CameraType.Game, 2)]
-    public void GameCamerasGetOnePassFromEachFeatureWhoseSkyFlagIsOn(CameraType type, int passes)
+    [InlineData(CameraType.Game, 1)]
+    public void GameCamerasGetThePassOfEachFeatureWhoseSkyFlagIsOnAndWhoseBodyTheySee(CameraType type, int passes)
     {
-        using var scene = new RenderScene();
+        // Both flags on by day: the camera faces the sun, and the moon stands opposite it, under the horizon.
+        using RenderScene scene = FacingTheSun();
         scene.Sky.useMoonShafts = true;
         scene.Camera.Type = type;
         scene.Pipeline.Build([new SunShaftsFeature(), new MoonShaftsFeature()]);
 
-        Assert.Equal(passes, scene.Frame().Count(s => s.Kind == RenderCommandKind.Blit && s.Material != null && s.Pass is 0 or 4));
+        Assert.Equal(passes, Composites(scene.Frame()));
+
+        scene.Camera.Transform.LookAt(scene.Sky.Moon!.Transform.Position);
+        Assert.Equal(passes, Composites(scene.Frame()));
     }
 
     [Fact]
     public void ASkyThatFollowsDayAndNightShowsTheSunsShaftsByDayAndTheMoonsAtNight()
     {
-        using var scene = new RenderScene();
+        using RenderScene scene = FacingTheSun();
+        (scene.Sky.useSunShafts, scene.Sky.useMoonShafts) = (false, true);
         scene.Sky.shaftsFollowDayAndNight = true;
+        Assert.True(scene.Sky.useSunShafts && !scene.Sky.useMoonShafts); // switched at once, not at the next sunrise
         scene.Pipeline.Build([new SunShaftsFeature(), new MoonShaftsFeature()]);
-        int Composites() => scene.Frame().Count(s => s.Kind == RenderCommandKind.Blit && s.Material != null && s.Pass is 0 or 4);
 
-        Assert.Equal(1, Composites());
-        Assert.True(scene.Sky.useSunShafts && !scene.Sky.useMoonShafts);
+        Assert.Equal(1, Composites(scene.Frame()));
 
         scene.World.Run(() => scene.Sky.SetTime(22f));
-        Assert.Equal(1, Composites());
+        scene.Camera.Transform.LookAt(scene.Sky.Moon!.Transform.Position);
+        Assert.Equal(1, Composites(scene.Frame()));
         Assert.True(!scene.Sky.useSunShafts && scene.Sky.useMoonShafts);
     }
 
@@ -166,8 +191,23 @@ public class ShaftsTests
         Assert.Empty(scene.Frame());
     }
 
-    /// <summary>Feeds the shafts pass a chosen light, as a feature would.</summary>
-    private sealed class FixedLight(ShaftsBlitPass pass, Transform? light) : RendererFeature
+    /// <summary>Half the view's height at 50 m ahead of a 60° camera.</summary>
+    private static readonly float Up50 = MathF.Tan(30f * MathF.PI / 180f) * 50f;
+
+    /// <summary>A scene in the morning, its camera looking straight at the sun.</summary>
+    private static RenderScene FacingTheSun(int width = 1280, int height = 720)
+    {
+        var scene = new RenderScene(width, height);
+        scene.World.Run(() => scene.Sky.SetTime(9f));
+        scene.Camera.Transform.LookAt(scene.Sky.Sun!.Transform.Position);
+        return scene;
+    }
+
+    private static int Composites(List<RenderCommand> steps) =>
+        steps.Count(s => s.Kind == RenderCommandKind.Blit && s.Material != null && s.Pass is 0 or 4);
+
+    /// <summary>Feeds the shafts pass a chosen light and colour, as a feature would.</summary>
+    private sealed class FixedLight(ShaftsBlitPass pass, Transform? light, Color color) : RendererFeature
     {
         public override void Create()
         {
@@ -175,7 +215,7 @@ public class ShaftsTests
 
         public override void AddRenderPasses(CameraRenderer renderer, RenderingData renderingData)
         {
-            pass.Setup(renderingData.Camera, renderer.CameraColorTarget, light, Color.White, new Color(0.5f, 0.25f, 1f, 1f));
+            pass.Setup(renderingData.Camera, renderer.CameraColorTarget, light, Color.White, color);
             renderer.EnqueuePass(pass);
         }
     }

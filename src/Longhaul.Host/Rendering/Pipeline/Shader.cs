@@ -6,18 +6,22 @@ namespace Longhaul.Host.Rendering.Pipeline;
 /// </summary>
 public sealed class Shader
 {
-    internal Shader(string name, IReadOnlyList<string> passFiles)
+    internal Shader(string name, IReadOnlyList<ShaderPass> passes)
     {
         Name = name;
-        PassFiles = passFiles;
+        Passes = passes;
+        PassFiles = [.. passes.Select(p => p.File)];
     }
 
     /// <summary>The name materials and lookups use ("Longhaul/Effects/Copy").</summary>
     public string Name { get; }
 
+    /// <summary>The passes; pass i is entry i.</summary>
+    public IReadOnlyList<ShaderPass> Passes { get; }
+
     /// <summary>The fragment program of each pass, by file name under assets/shaders; pass i is entry i.</summary>
     public IReadOnlyList<string> PassFiles { get; }
 
     /// <summary>How many passes the shader has.</summary>
-    public int PassCount => PassFiles.Count;
+    public int PassCount => Passes.Count;
 }

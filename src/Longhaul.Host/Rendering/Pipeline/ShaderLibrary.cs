@@ -5,8 +5,11 @@ namespace Longhaul.Host.Rendering.Pipeline;
 
 /// <summary>
 /// The screen shaders a world can look up by name, read from <c>shaders/shaders.json</c> under the assets folder:
-/// <c>{ "shaders": [ { "name": "...", "passes": ["a.fs", "b.fs"] } ] }</c>. A missing or damaged manifest leaves the
-/// library empty and says why in the log, so lookups find nothing and effects stay off.
+/// <c>{ "shaders": [ { "name": "...", "passes": ["a.fs", { "file": "b.fs", "blend": "screen", "inPlace": false }] } ] }</c>:
+/// a pass is its fragment file, or the file with the way a blit through it meets its destination ("replace", the
+/// default, "screen" or "add") and whether it reads the picture only at the pixel it writes (see
+/// <see cref="ShaderPass.InPlace"/>). A missing or damaged manifest leaves the library empty and says why in the log,
+/// so lookups find nothing and effects stay off.
 /// </summary>
 public sealed class ShaderLibrary
 {
@@ -25,14 +28,17 @@ public sealed class ShaderLibrary
     public Shader? Find(string name) => shaders.GetValueOrDefault(name);
 
     /// <summary>Adds a shader (tests, or code that makes its own); a name registered again is replaced.</summary>
-    public Shader Register(string name, params string[] passFiles)
+    public Shader Register(string name, params string[] passFiles) => Register(name, [.. passFiles.Select(f => new ShaderPass(f))]);
+
+    /// <summary>Adds a shader with the passes given; a name registered again is replaced.</summary>
+    public Shader Register(string name, IReadOnlyList<ShaderPass> passes)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        if (passFiles.Length == 0)
+        if (passes.Count == 0)
         {
-            throw new ArgumentException($"The shader '{name}' needs at least one pass.", nameof(passFiles));
+            throw new ArgumentException($"The shader '{name}' needs at least one pass.", nameof(passes));
         }
-        var shader = new Shader(name, passFiles);
+        var shader = new Shader(name, passes);
         shaders[name] = shader;
         return shader;
     }
@@ -77,20 +83,57 @@ public sealed class ShaderLibrary
             log.Error($"{path}: {at} needs a \"name\" and a non-empty \"passes\" list of fragment files.");
             return;
         }
-        var files = new List<string>();
+        var read = new List<ShaderPass>();
         int p = 0;
         foreach (JsonElement pass in passes.EnumerateArray())
         {
-            string? file = pass.ValueKind == JsonValueKind.String ? pass.GetString() : null;
+            string passAt = $"{at}.passes[{p++}]";
+            // A pass is its file name, or an object that names the file and may give a blend.
+            bool described = pass.ValueKind == JsonValueKind.Object;
+            JsonElement fileValue = pass;
+            if (described && !pass.TryGetProperty("file", out fileValue))
+            {
+                fileValue = default;
+            }
+            string? file = StringOf(fileValue);
             if (string.IsNullOrEmpty(file) || Path.IsPathRooted(file) || file.Contains("..", StringComparison.Ordinal) ||
                 !File.Exists(Path.Combine(folder, file)))
             {
-                log.Error($"{path}: {at}.passes[{p}] must name a fragment file in {folder}.");
+                log.Error($"{path}: {(described ? passAt + ".file" : passAt)} must name a fragment file in {folder}.");
                 return;
             }
-            files.Add(file);
-            p++;
+            PassBlend blend = PassBlend.Replace;
+            if (described && pass.TryGetProperty("blend", out JsonElement blendValue) && !TryReadBlend(blendValue, out blend))
+            {
+                log.Error($"{path}: {passAt}.blend must be \"replace\", \"screen\" or \"add\".");
+                return;
+            }
+            bool inPlace = false;
+            if (described && pass.TryGetProperty("inPlace", out JsonElement inPlaceValue))
+            {
+                if (inPlaceValue.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+                {
+                    log.Error($"{path}: {passAt}.inPlace must be true or false.");
+                    return;
+                }
+                inPlace = inPlaceValue.GetBoolean();
+            }
+            read.Add(new ShaderPass(file, blend, inPlace));
         }
-        Register(shaderName, [.. files]);
+        Register(shaderName, read);
+    }
+
+    private static string? StringOf(JsonElement value) => value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+
+    private static bool TryReadBlend(JsonElement value, out PassBlend blend)
+    {
+        (bool known, blend) = StringOf(value) switch
+        {
+            "replace" => (true, PassBlend.Replace),
+            "screen" => (true, PassBlend.Screen),
+            "add" => (true, PassBlend.Add),
+            _ => (false, PassBlend.Replace),
+        };
+        return known;
     }
 }
