@@ -8,6 +8,7 @@ using Longhaul.Host.Input;
 using Longhaul.Host.Rendering;
 using Longhaul.Host.Settings;
 using Longhaul.Host.Storage;
+using Longhaul.Packages.Character;
 using Longhaul.Packages.Sky;
 using Longhaul.Packages.Vehicle;
 using Raylib_cs;
@@ -109,6 +110,13 @@ internal static class RenderBench
         }
         ZQ_LevelManager level = ZQ_LevelManager.Instance ?? throw new InvalidOperationException("truck_scene has no level manager.");
         level.SkipIntro();
+        // At the wheel: the chase camera is the one on screen (on foot the walker's eye would be, standing still).
+        world.Tick(1f / 60f);
+        if (CharacterManager.Instance?.GetIn() != true)
+        {
+            throw new InvalidOperationException("The player could not get into the truck.");
+        }
+        world.Tick(1f / 60f);
         Camera camera = TakeOverCamera(world);
         Vector3 centre = (level.playerVehicle ?? throw new InvalidOperationException("truck_scene has no player truck.")).Transform.Position;
         SkyManager sky = SkyManager.Instance ?? throw new InvalidOperationException("truck_scene has no sky.");
@@ -127,6 +135,10 @@ internal static class RenderBench
         for (int i = 0; i < 30; i++)
         {
             GameFrame();
+        }
+        if (world.Rendering.Frame.Screen?.Camera != camera)
+        {
+            throw new InvalidOperationException($"The screen shows {world.Rendering.Frame.Screen?.Camera.SceneObject.Name ?? "no camera"}, not the chase camera the bench moves.");
         }
         // Made once: a local function turned into a delegate at each round would count its bytes against the frame.
         Action gameFrame = GameFrame;
