@@ -180,9 +180,13 @@ internal static class RenderBench
         for (int r = -1; r < rounds; r++)
         {
             var row = new double[columns];
+            // Within a round every variant and the bare program fly the same stretch of the circle, so they draw the
+            // same views; the rounds move on round the circle.
+            int roundStart = (r + 1) * frames;
             for (int v = 0; v < Variants.Length; v++)
             {
                 Use(Variants[v]);
+                step = roundStart;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 timed.Reset();
                 device.TakeMeshDrawCount();
@@ -196,6 +200,7 @@ internal static class RenderBench
                 }
                 split[v] = timed.Milliseconds;
             }
+            bareStep = roundStart;
             row[^1] = Round(BareFrame, frames);
             if (r >= 0)
             {
