@@ -18,10 +18,13 @@ const float SPAN_MAX = 8.0;
 void main()
 {
     vec3 centre = texture(texture0, fragTexCoord).rgb;
-    float lumaNW = dot(texture(texture0, fragTexCoord + vec2(-1.0, -1.0) * texelSize).rgb, LUMA);
-    float lumaNE = dot(texture(texture0, fragTexCoord + vec2(1.0, -1.0) * texelSize).rgb, LUMA);
-    float lumaSW = dot(texture(texture0, fragTexCoord + vec2(-1.0, 1.0) * texelSize).rgb, LUMA);
-    float lumaSE = dot(texture(texture0, fragTexCoord + vec2(1.0, 1.0) * texelSize).rgb, LUMA);
+    // The four neighbours only steer the blend: read straight from their texels, which at the window's own size are
+    // exactly where the taps fall, without filtering four texels for each.
+    ivec2 texel = ivec2(fragTexCoord / texelSize);
+    float lumaNW = dot(texelFetch(texture0, texel + ivec2(-1, -1), 0).rgb, LUMA);
+    float lumaNE = dot(texelFetch(texture0, texel + ivec2(1, -1), 0).rgb, LUMA);
+    float lumaSW = dot(texelFetch(texture0, texel + ivec2(-1, 1), 0).rgb, LUMA);
+    float lumaSE = dot(texelFetch(texture0, texel + ivec2(1, 1), 0).rgb, LUMA);
     float lumaM = dot(centre, LUMA);
     float lumaMin = min(lumaM, min(min(lumaNW, lumaNE), min(lumaSW, lumaSE)));
     float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));
