@@ -13,6 +13,7 @@ public class ScreenEffectsSmokeTests(ITestOutputHelper output)
     private const int Width = 480;
     private const int Height = 270;
 
+    // No clouds: they drift with the wall clock, and one over the sun in only one of two pictures would decide the test.
     private static string Scene(bool fog, bool shafts) => $$"""
         { "objects": [
           { "name": "Camera", "id": "cam", "position": [0, 3, 0], "rotation": [0, 90, 0],
@@ -20,7 +21,7 @@ public class ScreenEffectsSmokeTests(ITestOutputHelper output)
           { "name": "Plain", "position": [0, -0.5, 0], "scale": [3000, 1, 3000],
             "components": [ { "MeshRenderer": { "Shape": "Box", "Material": { "Color": "#5a7a40" } } } ] },
           { "name": "Sky", "components": [
-            { "SkyManager": { "dayLength": 100000, "startHour": 6.8, "sunPathTilt": 0, "useSunShafts": {{Flag(shafts)}} } },
+            { "SkyManager": { "dayLength": 100000, "startHour": 6.8, "sunPathTilt": 0, "cloudCover": 0, "useSunShafts": {{Flag(shafts)}} } },
             { "LiteSky": { "playerCamera": "@cam", "sceneFog": false, "postEffectFog": {{Flag(fog)}}, "sceneFogDensity": 0.006,
                            "fogSettings": { "fogHeight": 30 } } }
           ] }
