@@ -80,9 +80,7 @@ public sealed class CameraDrawList
         Target = camera.TargetTexture;
         Sun = sun;
         float height = Target?.Height ?? screenHeight;
-        pixelsPerMetre = camera.SmallestDrawnSize <= 0f ? 0f
-            : camera.Orthographic ? height / (2f * camera.OrthographicSize)
-            : height / (2f * MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad));
+        pixelsPerMetre = camera.SmallestDrawnSize <= 0f ? 0f : height / camera.ViewHeightAt(1f);
         Vector3 eye = camera.Transform.Position;
         int mask = camera.CullingMask;
         CollectLamps(lights, eye);
