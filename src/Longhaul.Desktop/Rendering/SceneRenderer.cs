@@ -213,7 +213,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         lit.SetSurface(look);
         lit.SetLamps(lampMask);
-        if (!ReferenceEquals(look.Texture, boundTexture))
+        if (look.Texture != boundTexture)
         {
             surface.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(look.Texture);
             boundTexture = look.Texture;
