@@ -45,28 +45,31 @@ float layer(float y)
 void main()
 {
     // The picture is read only at this pixel, so the pass may draw straight over it (see shaders.json).
-    vec4 scene = texelFetch(texture0, ivec2(gl_FragCoord.xy), 0);
-    float depth = texture(_CameraDepthTexture, fragTexCoord).r;
+    ivec2 pixel = ivec2(gl_FragCoord.xy);
+    vec4 scene = texelFetch(texture0, pixel, 0);
+    // The depth target is the picture's size, so the pixel's own depth texel needs no filtering.
+    float depth = texelFetch(_CameraDepthTexture, pixel, 0).r;
     vec4 ndc = vec4(fragTexCoord * 2.0 - 1.0, min(depth, 0.999999) * 2.0 - 1.0, 1.0);
     vec4 view = _LeftViewFromScreen * ndc;
     view /= view.w;
     float d = _SceneFogMode.y > 0.5 ? length(view.xyz) : view.z;
     d = max(d + _DistanceParams.x, 0.0);
 #ifndef NIMBRA_SIMPLE_FOG
-    vec3 world = (_LeftWorldFromView * vec4(view.xyz, 1.0)).xyz;
+    // Only the height of the world position matters here (and, for the sky, the ray's rise).
+    float worldY = dot(vec4(_LeftWorldFromView[0].y, _LeftWorldFromView[1].y, _LeftWorldFromView[2].y, _LeftWorldFromView[3].y), vec4(view.xyz, 1.0));
     float eye = _HeightParams.x + _HeightParams.y;
     if (depth >= 0.99999)
     {
         // The sky: only the stretch of the ray inside the fog layer and its thinning top counts, so the horizon
         // greys out while the sky overhead stays clear.
-        vec3 eyePosition = (_LeftWorldFromView * vec4(0.0, 0.0, 0.0, 1.0)).xyz;
-        float rise = max(normalize(world - eyePosition).y, 0.001);
+        vec3 ray = mat3(_LeftWorldFromView) * view.xyz;
+        float rise = max(ray.y / length(ray), 0.001);
         d = min(d, max(_HeightParams.x - eye, 0.0) / rise + 1.0 / (2.0 * max(_HeightParams.w, 0.0001) * rise));
     }
     else
     {
         // Simpson's rule along the ray: cheap and close for a smooth exponential.
-        d *= (layer(eye) + 4.0 * layer(0.5 * (eye + world.y)) + layer(world.y)) / 6.0;
+        d *= (layer(eye) + 4.0 * layer(0.5 * (eye + worldY)) + layer(worldY)) / 6.0;
     }
 #endif
     float keep = visibility(d);

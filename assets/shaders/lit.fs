@@ -8,6 +8,7 @@
 in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
+in vec3 fragShadowCoord;
 
 uniform sampler2D texture0;
 uniform vec4 baseColor;
@@ -22,11 +23,12 @@ uniform vec3 skyColor;
 uniform vec3 sunDirection;
 uniform vec3 sunColor;
 
-// The sun's shadow map: raylib binds a material's second map to texture1. x one texel in map units, y how dark
-// shadows are (0 for none), z the size of the high-quality filter (0 or 1), w metres to push a point out along its
-// normal before the look-up, which keeps lit faces from shadowing themselves.
-uniform sampler2D texture1;
-uniform mat4 lightSpace;
+// The sun's shadow map: raylib binds a material's second map to texture1, compared against the depth looked up
+// (the sampler blends the four nearest texels' verdicts by where the point falls between them, so a shadow's edge is
+// smooth rather than stepped). x one texel in map units, y how dark shadows are (0 for none), z the size of the
+// high-quality filter (0 or 1), w metres to push a point out along its normal before the look-up, which keeps lit
+// faces from shadowing themselves (the vertex stage does that).
+uniform sampler2DShadow texture1;
 uniform vec4 shadowParams;
 
 // The frame's lamps are set once; each draw names the lampCount of them that reach it in lampSlot.
@@ -48,7 +50,6 @@ uniform vec3 fogColor;
 out vec4 finalColor;
 
 const float SPECULAR = 0.18;
-const float SHININESS = 40.0;
 
 vec3 shade(vec3 n, vec3 v, vec3 towardLight, vec3 radiance, vec3 albedo)
 {
@@ -57,32 +58,22 @@ vec3 shade(vec3 n, vec3 v, vec3 towardLight, vec3 radiance, vec3 albedo)
     {
         return vec3(0.0);
     }
-    float highlight = pow(max(dot(n, normalize(towardLight + v)), 0.0), SHININESS);
+    // The highlight's power of 40 by squarings (x^32 * x^8): the same value as pow, without its log and exp.
+    float h = max(dot(n, normalize(towardLight + v)), 0.0);
+    float h2 = h * h;
+    float h8 = h2 * h2 * h2 * h2;
+    float h32 = h8 * h8 * h8 * h8;
+    float highlight = h32 * h8;
     return radiance * (albedo * lambert + SPECULAR * highlight);
 }
 
-// The share of one texel-sized footprint of the map that the light reaches: four depth comparisons blended by where
-// the point falls between texel centres, so a shadow's edge is smooth rather than stepped.
-float litShare(vec2 uv, float depth)
-{
-    vec2 texels = uv / shadowParams.x - 0.5;
-    vec2 blend = fract(texels);
-    vec2 corner = (floor(texels) + 0.5) * shadowParams.x;
-    float a = step(depth, texture(texture1, corner).r);
-    float b = step(depth, texture(texture1, corner + vec2(shadowParams.x, 0.0)).r);
-    float c = step(depth, texture(texture1, corner + vec2(0.0, shadowParams.x)).r);
-    float d = step(depth, texture(texture1, corner + vec2(shadowParams.x)).r);
-    return mix(mix(a, b, blend.x), mix(c, d, blend.x), blend.y);
-}
-
-float sunVisibility(vec3 n)
+float sunVisibility()
 {
     if (shadowParams.y <= 0.0)
     {
         return 1.0;
     }
-    vec4 lit = lightSpace * vec4(fragPosition + n * shadowParams.w, 1.0);
-    vec3 at = lit.xyz / lit.w * 0.5 + 0.5;
+    vec3 at = fragShadowCoord;
     vec2 edge = min(at.xy, 1.0 - at.xy);
     // Fades out toward the map's border, where the covered ground ends.
     float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
@@ -90,13 +81,13 @@ float sunVisibility(vec3 n)
     {
         return 1.0;
     }
-    float depth = at.z - 0.0004;
-    float share = litShare(at.xy, depth);
+    vec3 lookUp = vec3(at.xy, at.z - 0.0004);
+    float share = texture(texture1, lookUp);
     if (shadowParams.z > 0.0)
     {
         float s = shadowParams.x;
-        share = (share + litShare(at.xy + vec2(1.2 * s, 0.4 * s), depth) + litShare(at.xy - vec2(1.2 * s, 0.4 * s), depth)
-            + litShare(at.xy + vec2(-0.4 * s, 1.2 * s), depth)) * 0.25;
+        share = (share + texture(texture1, lookUp + vec3(1.2 * s, 0.4 * s, 0.0)) + texture(texture1, lookUp - vec3(1.2 * s, 0.4 * s, 0.0))
+            + texture(texture1, lookUp + vec3(-0.4 * s, 1.2 * s, 0.0))) * 0.25;
     }
     return 1.0 - shadowParams.y * fade * (1.0 - share);
 }
@@ -137,13 +128,14 @@ void main()
         colour = albedo * mix(ground, sky, up);
         vec3 towardFill = normalize(vec3(sunDirection.x, 0.35, sunDirection.z));
         colour += albedo * sunColor * 0.16 * max(dot(n, towardFill), 0.0);
-        colour += shade(n, v, -sunDirection, sunColor, albedo) * sunVisibility(n);
+        colour += shade(n, v, -sunDirection, sunColor, albedo) * sunVisibility();
         for (int i = 0; i < lampCount; i++)
         {
             int k = lampSlot[i];
             vec3 toLamp = lampPosition[k].xyz - fragPosition;
             float distance = length(toLamp);
-            float reach = clamp(1.0 - pow(distance / lampPosition[k].w, 2.0), 0.0, 1.0);
+            float share = distance / lampPosition[k].w;
+            float reach = clamp(1.0 - share * share, 0.0, 1.0);
             if (reach <= 0.0)
             {
                 continue;

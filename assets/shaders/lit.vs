@@ -14,10 +14,17 @@ uniform mat4 matNormal;
 uniform int instanced;
 // Texture offset in xy, scale in zw.
 uniform vec4 uvTransform;
+// The sun's shadow map transform and its parameters (the lit shader says what they hold): the point to look up
+// lies this far out along the normal.
+uniform mat4 lightSpace;
+uniform vec4 shadowParams;
 
 out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec3 fragNormal;
+// Where the point falls in the shadow map, 0..1 across and in depth; the light is orthographic, so this is affine
+// in the position and interpolates exactly.
+out vec3 fragShadowCoord;
 
 void main()
 {
@@ -35,4 +42,5 @@ void main()
         fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
         gl_Position = mvp * vec4(vertexPosition, 1.0);
     }
+    fragShadowCoord = (lightSpace * vec4(fragPosition + fragNormal * shadowParams.w, 1.0)).xyz * 0.5 + 0.5;
 }

@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace Longhaul.Desktop.Rendering;
 
 /// <summary>
-/// The few OpenGL functions multisampling needs that the Raylib-cs bindings leave out. raylib's own loader keeps a
-/// pointer to every GL function in a variable the library exports; the variables are filled when the window opens,
-/// so each call reads its pointer then, and a pointer still empty means the driver lacks the function.
+/// The few OpenGL functions multisampling and the shadow map need that the Raylib-cs bindings leave out. raylib's own
+/// loader keeps a pointer to every GL function in a variable the library exports; the variables are filled when the
+/// window opens, so each call reads its pointer then, and a pointer still empty means the driver lacks the function.
 /// </summary>
 internal static unsafe class RaylibGl
 {
@@ -17,6 +17,10 @@ internal static unsafe class RaylibGl
     private const int TextureDepthSize = 0x884A;
     private const int TextureDepthType = 0x8C16;
     private const int Float = 0x1406;
+    private const int TextureCompareMode = 0x884C;
+    private const int TextureCompareFunc = 0x884D;
+    private const int CompareRefToTexture = 0x884E;
+    private const int LessOrEqual = 0x0203;
 
     private static readonly nint Library = NativeLibrary.Load(Raylib.NativeLibName, typeof(Raylib).Assembly, null);
     private static readonly nint GetIntegervSlot = Slot("glad_glGetIntegerv");
@@ -26,6 +30,7 @@ internal static unsafe class RaylibGl
     private static readonly nint BindRenderbufferSlot = Slot("glad_glBindRenderbuffer");
     private static readonly nint StorageMultisampleSlot = Slot("glad_glRenderbufferStorageMultisample");
     private static readonly nint DeleteRenderbuffersSlot = Slot("glad_glDeleteRenderbuffers");
+    private static readonly nint TexParameteriSlot = Slot("glad_glTexParameteri");
 
     /// <summary>True when the driver has every function a multisampled renderbuffer needs.</summary>
     public static bool HasMultisampling =>
@@ -59,6 +64,24 @@ internal static unsafe class RaylibGl
             (24, _) => 0x81A6,
             _ => 0x81A7,
         };
+    }
+
+    /// <summary>
+    /// Makes the depth <paramref name="texture"/> answer a shadow sampler's look-ups with the share of the nearest
+    /// texels at or beyond the depth asked (1 lit, 0 in shadow); false when the driver lacks the call.
+    /// </summary>
+    public static bool CompareDepth(uint texture)
+    {
+        var set = (delegate* unmanaged<int, int, int, void>)Loaded(TexParameteriSlot);
+        if (set == null)
+        {
+            return false;
+        }
+        Rlgl.EnableTexture(texture);
+        set(Texture2D, TextureCompareMode, CompareRefToTexture);
+        set(Texture2D, TextureCompareFunc, LessOrEqual);
+        Rlgl.DisableTexture();
+        return true;
     }
 
     /// <summary>Clears the driver's pending errors and says whether there were any.</summary>

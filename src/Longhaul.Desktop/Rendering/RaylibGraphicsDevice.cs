@@ -130,8 +130,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         {
             physicsView.Draw(DebugPhysics, screen.Camera, target);
         }
+        // The picture covers the whole window and replaces what was there, so the window is not cleared first.
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
         compositor.Present(target, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), smoothEdges: AntiAliasing != AntiAliasing.Off && !Multisampling);
     }
 

@@ -99,7 +99,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(eye);
         lit.SetFrame(view, settings, GlSpace.Point(camera.Transform.Position));
         lit.SetShadow(shadows, shadowed, shadows.Size >= SoftShadowSize);
-        this.surface.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowed ? shadows.Depth : textures.White;
+        // The shader's shadow sampler wants a depth texture bound even on frames it does not look at one.
+        this.surface.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows.Depth.Id != 0 ? shadows.Depth : textures.White;
         DrawOpaque(view.Opaque);
         if (camera.ClearFlags == CameraClearFlags.Skybox)
         {
@@ -161,9 +162,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         casters.Clear();
         for (int i = 0; i < items.Count; i++)
         {
-            if (shadows.MayCast(items[i].LocalToWorld))
+            MeshDrawItem item = items[i];
+            (Vector3 at, float radius) = PrimitiveBounds.WorldSphere(item.Shape, item.Mesh, item.LocalToWorld);
+            if (shadows.MayCast(at, radius))
             {
-                casters.Add(items[i]);
+                casters.Add(item);
             }
         }
         // Depth alone: every caster of one mesh goes out in one draw, whatever its material.

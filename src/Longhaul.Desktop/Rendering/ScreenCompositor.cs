@@ -17,7 +17,10 @@ internal sealed class ScreenCompositor : IDisposable
         this.shadersDir = shadersDir;
     }
 
-    /// <summary>Draws <paramref name="scene"/> over the whole window; call between BeginDrawing and the GUI.</summary>
+    /// <summary>
+    /// Draws <paramref name="scene"/> over the whole window, replacing every pixel (nothing is blended), so the window
+    /// needs no clearing first; call between BeginDrawing and the GUI.
+    /// </summary>
     public void Present(SceneTarget scene, int windowWidth, int windowHeight, bool smoothEdges)
     {
         var window = new RenderTexture2D { Texture = new Texture2D { Width = windowWidth, Height = windowHeight } };
@@ -39,10 +42,13 @@ internal sealed class ScreenCompositor : IDisposable
             Raylib.BeginShaderMode(fxaa);
             Raylib.SetShaderValue(fxaa, texelSizeLoc, new Vector2(1f / scene.Width, 1f / scene.Height), ShaderUniformDataType.Vec2);
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(scene.Color, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         if (smoothEdges)
         {
-            Rlgl.DrawRenderBatchActive();
             Raylib.EndShaderMode();
         }
     }

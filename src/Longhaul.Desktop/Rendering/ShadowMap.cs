@@ -22,10 +22,18 @@ internal sealed class ShadowMap : IDisposable
     private const float LowestElevation = 0.06f;
     private const float FullElevation = 0.2f;
 
+    // rlgl's names for a texture's filter parameters and the linear filter.
+    private const int MinFilter = 0x2801;
+    private const int MagFilter = 0x2800;
+    private const int LinearFilter = 0x2601;
+
     private readonly Raylib_cs.Material depthMaterial;
     private readonly InstancingShader depthShader;
     private RenderTexture2D target;
     private Vector3 centre;
+    private Vector3 lightRight;
+    private Vector3 lightUp;
+    private Vector3 lightRays;
 
     public ShadowMap(string shadersDir)
     {
@@ -69,6 +77,7 @@ internal sealed class ShadowMap : IDisposable
         }
         Strength = Math.Clamp((elevation - LowestElevation) / (FullElevation - LowestElevation), 0f, 1f);
         (Vector3 right, Vector3 up) = LightAxes(rays);
+        (lightRight, lightUp, lightRays) = (right, up, rays);
         Vector3 ahead = camera.Transform.Forward with { Y = 0 };
         ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.Zero;
         centre = Snapped(camera.Transform.Position + ahead * (Reach * 0.5f), right, up, rays);
@@ -88,17 +97,16 @@ internal sealed class ShadowMap : IDisposable
         return true;
     }
 
-    /// <summary>Whether something at <paramref name="localToWorld"/> can fall on the covered ground (a cheap sphere test).</summary>
-    public bool MayCast(in Matrix4x4 localToWorld)
+    /// <summary>
+    /// Whether something inside the sphere at <paramref name="at"/> can write into the map: the sphere, seen along
+    /// the light's rays, overlaps the map's square and lies within its depth range.
+    /// </summary>
+    public bool MayCast(Vector3 at, float radius)
     {
-        Vector3 at = localToWorld.Translation;
-        float radius = new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13).Length() +
-                       new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23).Length() +
-                       new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33).Length();
-        // Along the rays the depth range is generous, so only the ground distance matters.
-        float reach = Reach * 1.5f + radius;
-        var apart = new Vector2(at.X - centre.X, at.Z - centre.Z);
-        return apart.LengthSquared() <= reach * reach;
+        Vector3 apart = at - centre;
+        float across = Reach + radius;
+        return MathF.Abs(Vector3.Dot(apart, lightRight)) <= across && MathF.Abs(Vector3.Dot(apart, lightUp)) <= across &&
+               MathF.Abs(Vector3.Dot(apart, lightRays)) <= EyeDistance + radius;
     }
 
     /// <summary>Adds the depth of <paramref name="mesh"/> at each of <paramref name="transforms"/> (raylib's layout) to the map; gives the draw calls made.</summary>
@@ -146,6 +154,10 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         bool complete = Rlgl.FramebufferComplete(framebuffer);
         Rlgl.DisableFramebuffer();
+        // The lit shader's look-ups compare in the sampler, which also blends the four nearest texels' answers.
+        complete = complete && RaylibGl.CompareDepth(depth);
+        Rlgl.TextureParameters(depth, MinFilter, LinearFilter);
+        Rlgl.TextureParameters(depth, MagFilter, LinearFilter);
         if (!complete)
         {
             Rlgl.UnloadFramebuffer(framebuffer);
