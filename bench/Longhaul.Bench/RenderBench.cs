@@ -46,8 +46,9 @@ internal static class RenderBench
         // Each way of smoothing edges alone, against "off".
         new("fxaa", Fog: false, Shafts: false, ShaftsResolution.Normal, ShadowQuality.Off, AntiAliasing.Fxaa),
         new("msaa 4x", Fog: false, Shafts: false, ShaftsResolution.Normal, ShadowQuality.Off, AntiAliasing.Msaa4x),
-        // The medium preset: its shadows and smoothing, every effect on, the shafts at their low resolution.
-        new("medium", Fog: Medium.Effects, Shafts: Medium.Effects, ShaftsResolution.Low, Medium.Shadows, Medium.AntiAliasing),
+        // The medium preset as the depot plays it: its shadows and smoothing, every effect on, the shafts at the
+        // level's own resolution (the preset does not set it).
+        new("medium", Fog: Medium.Effects, Shafts: Medium.Effects, ShaftsResolution.Normal, Medium.Shadows, Medium.AntiAliasing),
         new("high", Fog: High.Effects, Shafts: High.Effects, ShaftsResolution.Normal, High.Shadows, High.AntiAliasing),
     ];
 
