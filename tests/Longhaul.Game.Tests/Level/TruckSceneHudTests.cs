@@ -5,7 +5,7 @@ using Longhaul.Host.UI;
 
 namespace Longhaul.Game.Tests.Level;
 
-/// <summary>What the depot level shows on foot and at the wheel: the speed panel, the get-in prompt, the truck's floating read-outs.</summary>
+/// <summary>What the depot level shows on foot and at the wheel: the speed panel, the get-in prompt, the truck's floating read-outs, panels clear of each other.</summary>
 public sealed class TruckSceneHudTests
 {
     private const string Prompt = "/Truck/Driver Door/Get In Prompt";
@@ -52,5 +52,21 @@ public sealed class TruckSceneHudTests
         Assert.True(mass.IsShown);
         Assert.InRange(mass.CharacterSize, 0.1f, 0.8f);
         Assert.Equal(MathF.Min(0.8f, 0.032f * 2f * MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad) * distance), mass.CharacterSize, 0.02f);
+    }
+
+    [Fact]
+    public void TheHudPanelsLeaveEachOtherClearOnFootAndAtTheWheel()
+    {
+        using var level = new TruckScene();
+        level.RunFrames(2);
+        level.Press(Key.Space);
+        level.RunFrames(2);
+        SceneObject hud = level.Find("/HUD");
+        Assert.True(hud.ActiveInHierarchy);
+        Assert.Empty(HudPanelsOverlap.In(hud));
+
+        level.Press(Key.E);
+        level.RunFrames(2);
+        Assert.Empty(HudPanelsOverlap.In(hud));
     }
 }

@@ -1,5 +1,6 @@
 using Longhaul.Game.Content;
 using Longhaul.Game.Tests.Content;
+using Longhaul.Game.Tests.Level;
 using Longhaul.Host.UI;
 
 namespace Longhaul.Game.Tests.Menu;
@@ -27,12 +28,7 @@ public sealed class ExtraLevelsTests
     public void TheTrailerOnTheDropBehindTheMillEndsTheQuarryRunAndTheMenuFollows()
     {
         using var rig = new BundleHost();
-        World world = rig.World;
-        Assert.True(rig.Host.LoadScene("menu"), world.Scenes.LastError);
-        AssetBundleSceneLoader loader = world.FindFirst<AssetBundleSceneLoader>()!;
-        Assert.True(rig.RunUntil(() => loader.HeldBundle != null));
-        loader.LoadScene();
-        rig.Host.RunFrames(1);
+        World world = LoadQuarryRun(rig);
 
         // Before its first step the rig stands behind the mill: the trailer on the trailer drop, the truck past it.
         var offset = new Vector3(300f, 0f, 701f);
@@ -43,5 +39,28 @@ public sealed class ExtraLevelsTests
         }
         Assert.True(rig.RunUntil(() => world.FindFirst<Longhaul.Game.Level.ZQ_LevelManager>() is { isCompleted: true }));
         Assert.True(rig.RunUntil(() => world.Scenes.ActiveSceneName == "menu"));
+    }
+
+    [Fact]
+    public void TheQuarryHudPanelsLeaveEachOtherClear()
+    {
+        using var rig = new BundleHost();
+        World world = LoadQuarryRun(rig);
+        SceneObject hud = world.FindByPath("/HUD")!;
+        Assert.True(rig.RunUntil(() => hud.ActiveInHierarchy));
+        rig.Host.RunFrames(2);
+        Assert.Empty(HudPanelsOverlap.In(hud));
+    }
+
+    // From the title screen, once the shipped bundle is held, straight into its level for one frame.
+    private static World LoadQuarryRun(BundleHost rig)
+    {
+        World world = rig.World;
+        Assert.True(rig.Host.LoadScene("menu"), world.Scenes.LastError);
+        AssetBundleSceneLoader loader = world.FindFirst<AssetBundleSceneLoader>()!;
+        Assert.True(rig.RunUntil(() => loader.HeldBundle != null));
+        loader.LoadScene();
+        rig.Host.RunFrames(1);
+        return world;
     }
 }
