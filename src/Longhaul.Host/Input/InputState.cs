@@ -55,17 +55,25 @@ public sealed class InputState
         axes = new AxisSet(map);
     }
 
+    /// <summary>
+    /// While set, something that covers the whole game (a full-screen ad) has the keyboard and the gamepad: keys,
+    /// pad buttons, sticks and triggers — and the named buttons and axes made of them — read as untouched. The mouse
+    /// and touches are left to the UI, whose canvases stop presses by their own order. <see cref="Raw"/> still tells
+    /// what the devices did.
+    /// </summary>
+    public bool KeysHeldBack { get; set; }
+
     /// <summary>The key is held down this frame (also in the frame it went down).</summary>
-    public bool GetKey(Key key) => keys.Held(key);
+    public bool GetKey(Key key) => !KeysHeldBack && keys.Held(key);
 
     /// <summary>The key went down this frame.</summary>
-    public bool GetKeyDown(Key key) => keys.Pressed(key);
+    public bool GetKeyDown(Key key) => !KeysHeldBack && keys.Pressed(key);
 
     /// <summary>The key came up this frame.</summary>
-    public bool GetKeyUp(Key key) => keys.Released(key);
+    public bool GetKeyUp(Key key) => !KeysHeldBack && keys.Released(key);
 
     /// <summary>Some key went down this frame.</summary>
-    public bool AnyKeyDown => keys.AnyPressed;
+    public bool AnyKeyDown => !KeysHeldBack && keys.AnyPressed;
 
     /// <summary>Button 0 left, 1 right, 2 middle.</summary>
     public bool GetMouseButton(int button) => button is >= 0 and < 3 && mouseHeld[button];
@@ -92,27 +100,27 @@ public sealed class InputState
     public bool GamepadConnected => frame.GamepadConnected;
 
     /// <summary>Left stick, -1..1 per axis (y up), as the pad reports it (no dead zone).</summary>
-    public Vector2 LeftStick => frame.LeftStick;
+    public Vector2 LeftStick => KeysHeldBack ? Vector2.Zero : frame.LeftStick;
 
     /// <summary>Right stick, -1..1 per axis (y up), as the pad reports it (no dead zone).</summary>
-    public Vector2 RightStick => frame.RightStick;
+    public Vector2 RightStick => KeysHeldBack ? Vector2.Zero : frame.RightStick;
 
     /// <summary>0..1.</summary>
-    public float LeftTrigger => frame.LeftTrigger;
+    public float LeftTrigger => KeysHeldBack ? 0f : frame.LeftTrigger;
 
     /// <summary>0..1.</summary>
-    public float RightTrigger => frame.RightTrigger;
+    public float RightTrigger => KeysHeldBack ? 0f : frame.RightTrigger;
 
     /// <summary>The gamepad button is held this frame.</summary>
-    public bool GetGamepadButton(PadButton button) => frame.GamepadButtonsHeld.Contains((int)button);
+    public bool GetGamepadButton(PadButton button) => !KeysHeldBack && frame.GamepadButtonsHeld.Contains((int)button);
 
     /// <summary>The gamepad button went down this frame.</summary>
     public bool GetGamepadButtonDown(PadButton button) =>
-        frame.GamepadButtonsHeld.Contains((int)button) && !padPrevious.Contains((int)button);
+        !KeysHeldBack && frame.GamepadButtonsHeld.Contains((int)button) && !padPrevious.Contains((int)button);
 
     /// <summary>The gamepad button came up this frame.</summary>
     public bool GetGamepadButtonUp(PadButton button) =>
-        !frame.GamepadButtonsHeld.Contains((int)button) && padPrevious.Contains((int)button);
+        !KeysHeldBack && !frame.GamepadButtonsHeld.Contains((int)button) && padPrevious.Contains((int)button);
 
     /// <summary>
     /// The mouse stands in for a finger when the source reports no touches: while the left button is held it is

@@ -162,7 +162,7 @@ public sealed class AdOverlay : Behaviour
             return;
         }
         string caption = ad.Kind == FullScreenAdKind.Video && !ad.Watched ? "SKIP  >>" : "CLOSE  X";
-        // The mouse only: the keys go on reaching the game (Return gets into the truck), so none closes the ad as well.
+        // The mouse only, as on a phone's screen: the keys are held back from the game while the ad is open.
         if (gui.Button(place, caption, 22))
         {
             screen.Close();

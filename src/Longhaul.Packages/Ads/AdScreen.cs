@@ -2,8 +2,8 @@ namespace Longhaul.Packages.Ads;
 
 /// <summary>
 /// What the ads put on the screen of a world: their banners and the one full-screen ad that may be open. While a
-/// full-screen ad is open the game stands still behind it (its clock is held, the player's pause is left alone)
-/// and its sound is ducked. The <see cref="AdOverlay"/> draws it all above the HUD.
+/// full-screen ad is open the game stands still behind it (its clock is held, the player's pause is left alone),
+/// its sound is ducked and the keyboard and gamepad do not reach it. The <see cref="AdOverlay"/> draws it all above the HUD.
 /// </summary>
 public sealed class AdScreen
 {
@@ -62,6 +62,7 @@ public sealed class AdScreen
         EnsureOverlay();
         Current = ad;
         world!.Time.Held = true;
+        world.Input.KeysHeldBack = true;
         world.Audio.Duck = DuckedVolume;
         return true;
     }
@@ -112,6 +113,7 @@ public sealed class AdScreen
         }
         Current = null;
         world!.Time.Held = false;
+        world.Input.KeysHeldBack = false;
         world.Audio.Duck = 1f;
         ad.Finish(result);
     }
