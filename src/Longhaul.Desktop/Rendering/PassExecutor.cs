@@ -49,6 +49,7 @@ internal sealed class PassExecutor : IDisposable
     /// <summary>Starts a frame: runs the steps that belong to no camera (keywords and globals set while features were built).</summary>
     public void BeginFrame(RenderStream? frameStream, ShaderLibrary? shaderLibrary, HostColor fogColor)
     {
+        targets.FreeUnheld();
         stream = frameStream;
         library = shaderLibrary;
         vectors[FogColorId] = new Vector4(ColorSpace.Linear(fogColor), 1f);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Longhaul.Host.Rendering.Pipeline;
 using Raylib_cs;
 using HostRenderTexture = Longhaul.Host.Rendering.RenderTexture;
@@ -8,12 +9,18 @@ namespace Longhaul.Desktop.Rendering;
 /// The GPU side of the render pipeline's textures: temporaries by shader property id, reused by descriptor, and the
 /// host's render textures (cameras' targets among them), made on first use in their own colour format, with a
 /// depth texture a pass can sample where they have depth, and kept in their device handle, where the UI finds them
-/// to show. A texture the driver refuses (too large for it) is reported once and left undrawn.
+/// to show. A texture the driver refuses (too large for it) is reported once and left undrawn. The target of a host
+/// texture nothing holds any more (a level's minimap after the next level loaded) is freed at the first frame after
+/// the runtime has collected the texture.
 /// </summary>
 internal sealed class PassTargets : IDisposable
 {
     private readonly HostLog log;
-    private readonly HashSet<HostRenderTexture> refused = [];
+    // Stands for "refused" in the table of textures the driver would not make.
+    private static readonly object Refusal = new();
+
+    private readonly ConditionalWeakTable<HostRenderTexture, object> refused = [];
+    private readonly List<(WeakReference<HostRenderTexture> Texture, RenderTexture2D Target)> ofTextures = [];
     private readonly Dictionary<int, (RenderTexture2D Target, RenderTextureDescriptor Descriptor)> temporaries = [];
     private readonly List<(RenderTexture2D Target, RenderTextureDescriptor Descriptor)> free = [];
     private readonly List<RenderTexture2D> made = [];
@@ -70,7 +77,7 @@ internal sealed class PassTargets : IDisposable
             return true;
         }
         target = default;
-        if (refused.Contains(texture))
+        if (refused.TryGetValue(texture, out _))
         {
             return false;
         }
@@ -80,13 +87,29 @@ internal sealed class PassTargets : IDisposable
         }
         catch (InvalidOperationException e)
         {
-            refused.Add(texture);
+            refused.AddOrUpdate(texture, Refusal);
             log.Warning($"{e.Message} What draws into it shows nothing.");
             return false;
         }
         Raylib.SetTextureFilter(target.Texture, texture.Filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         texture.DeviceHandle = target;
+        ofTextures.Add((new WeakReference<HostRenderTexture>(texture), target));
         return true;
+    }
+
+    /// <summary>Frees the targets of host textures that have been collected.</summary>
+    public void FreeUnheld()
+    {
+        for (int i = ofTextures.Count - 1; i >= 0; i--)
+        {
+            if (!ofTextures[i].Texture.TryGetTarget(out _))
+            {
+                RenderTexture2D target = ofTextures[i].Target;
+                ofTextures.RemoveAt(i);
+                made.Remove(target);
+                GpuTarget.Unload(target);
+            }
+        }
     }
 
     private RenderTexture2D Make(RenderTextureDescriptor d)
@@ -106,6 +129,7 @@ internal sealed class PassTargets : IDisposable
             GpuTarget.Unload(target);
         }
         made.Clear();
+        ofTextures.Clear();
         temporaries.Clear();
         free.Clear();
     }
