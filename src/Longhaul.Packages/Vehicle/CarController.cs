@@ -278,6 +278,11 @@ public partial class CarController : Behaviour
             return;
         }
         input = DriverControls.Read(World);
+        // Paused, the keys belong to the menu (its own entry sets the truck back on its wheels).
+        if (Time.TimeScale <= 0f)
+        {
+            return;
+        }
         if (Input.GetButtonDown("Headlights"))
         {
             LowBeamHeadlights = !LowBeamHeadlights;

@@ -62,6 +62,29 @@ public class TruckResetTests
     }
 
     [Fact]
+    public void BehindThePausePanelTheResetAndHeadlightKeysWait()
+    {
+        using var level = new TruckScene();
+        level.StartDriving();
+        level.Pedal(0.6f);
+        level.RunSeconds(8f);
+        level.Pedal(0f);
+        KnockOver(level);
+        bool beams = level.Car.LowBeamHeadlights;
+        level.Press(Key.Escape);
+        Assert.True(level.Shown("/Pause/Pause Canvas"));
+        level.Press(Key.R);
+        level.Press(Key.H);
+        Assert.Equal(beams, level.Car.LowBeamHeadlights);
+        level.Press(Key.Escape);
+        level.RunSeconds(1f);
+        Assert.True(level.Car.Transform.Up.Y < 0.5f, "no reset from the key pressed while paused");
+
+        level.Press(Key.H);
+        Assert.NotEqual(beams, level.Car.LowBeamHeadlights);
+    }
+
+    [Fact]
     public void AResetTakesAlongTheCargoInTheTrucksBedAndOnTheTrailer()
     {
         using var level = new TruckScene();
