@@ -203,7 +203,7 @@ internal sealed class PassExecutor : IDisposable
             return;
         }
         Host.Rendering.Pipeline.Shader? shader = ShaderOf(c.Material);
-        ShaderPass pass = shader != null && c.Pass >= 0 && c.Pass < shader.PassCount ? shader.Passes[c.Pass] : default;
+        ShaderPass pass = shader?.PassAt(c.Pass) ?? default;
         PassBlend blend = pass.Blend;
         Shader? program = Program(shader, c.Pass);
         if (program == null && blend != PassBlend.Replace)

@@ -32,11 +32,12 @@ internal sealed class PassShaders : IDisposable
     /// </summary>
     public Shader? Get(ShaderLibrary library, Host.Rendering.Pipeline.Shader shader, int pass, IReadOnlyCollection<string> keywords, int keywordsVersion)
     {
-        if (pass < 0 || pass >= shader.PassCount)
+        // A pass the shader does not have has no file.
+        string? file = shader.PassAt(pass).File;
+        if (file == null)
         {
             return null;
         }
-        string file = shader.PassFiles[pass];
         if (byVersion.TryGetValue((file, keywordsVersion), out Shader? known))
         {
             return known;

@@ -156,8 +156,6 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.DisableFramebuffer();
         // The lit shader's look-ups compare in the sampler, which also blends the four nearest texels' answers.
         complete = complete && RaylibGl.CompareDepth(depth);
-        Rlgl.TextureParameters(depth, MinFilter, LinearFilter);
-        Rlgl.TextureParameters(depth, MagFilter, LinearFilter);
         if (!complete)
         {
             Rlgl.UnloadFramebuffer(framebuffer);
@@ -165,6 +163,8 @@ internal sealed class ShadowMap : IDisposable
             Size = 0;
             return false;
         }
+        Rlgl.TextureParameters(depth, MinFilter, LinearFilter);
+        Rlgl.TextureParameters(depth, MagFilter, LinearFilter);
         // Raylib sizes the viewport from the colour texture's size; the map has only depth.
         target = new RenderTexture2D
         {

@@ -75,6 +75,5 @@ public sealed class FogBlitPass : RenderPass
     }
 
     private bool DrawsInPlace(ShaderLibrary shaders) =>
-        blitMaterial != null && shaders.Find(blitMaterial.Shader) is { } shader &&
-        blitShaderPassIndex >= 0 && blitShaderPassIndex < shader.PassCount && shader.Passes[blitShaderPassIndex].InPlace;
+        blitMaterial != null && shaders.Find(blitMaterial.Shader)?.PassAt(blitShaderPassIndex).InPlace == true;
 }

@@ -22,10 +22,14 @@ public partial class CarController
     }
 
     /// <summary>Degrees per second the road wheels turn at <paramref name="speedKmh"/>: slower the faster the vehicle goes.</summary>
-    public float SteerRateAt(float speedKmh) => MathUtil.Lerp(steerRate, highSpeedSteerRate, MathF.Abs(speedKmh) / steerFalloffSpeed);
+    public float SteerRateAt(float speedKmh) => FallingWithSpeed(steerRate, speedKmh);
 
     /// <summary>Degrees per second the road wheels turn back toward the middle at <paramref name="speedKmh"/>.</summary>
-    public float CentringRateAt(float speedKmh) => MathUtil.Lerp(centringRate, highSpeedSteerRate, MathF.Abs(speedKmh) / steerFalloffSpeed);
+    public float CentringRateAt(float speedKmh) => FallingWithSpeed(centringRate, speedKmh);
+
+    // A walking-pace rate falling toward the high-speed steer rate as the vehicle speeds up.
+    private float FallingWithSpeed(float walkingRate, float speedKmh) =>
+        MathUtil.Lerp(walkingRate, highSpeedSteerRate, MathF.Abs(speedKmh) / steerFalloffSpeed);
 
     /// <summary>
     /// Metres from the steering axles to the middle of the others, from where the wheels sit; 4 m until the wheels

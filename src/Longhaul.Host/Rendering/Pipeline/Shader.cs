@@ -22,6 +22,9 @@ public sealed class Shader
     /// <summary>The fragment program of each pass, by file name under assets/shaders; pass i is entry i.</summary>
     public IReadOnlyList<string> PassFiles { get; }
 
+    /// <summary>Pass <paramref name="index"/>; a default pass (no file, replacing, not in place) when there is no such pass.</summary>
+    public ShaderPass PassAt(int index) => index >= 0 && index < Passes.Count ? Passes[index] : default;
+
     /// <summary>How many passes the shader has.</summary>
     public int PassCount => Passes.Count;
 }
